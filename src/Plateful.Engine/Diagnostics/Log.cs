@@ -1,0 +1,46 @@
+namespace Plateful.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>The one log of the process. Sinks are swapped by the host; tests read <see cref="Entries"/>.</summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static readonly List<LogEntry> entries = new();
+    const int MaxKept = 2000;
+
+    static Log() => ProcessReset.Register(Clear);
+
+    /// <summary>Also echo every line to standard error (the desktop program turns this on).</summary>
+    public static bool EchoToConsole { get; set; }
+
+    public static event Action<LogEntry>? Written;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (Gate)
+        {
+            if (entries.Count == MaxKept) entries.RemoveAt(0);
+            entries.Add(entry);
+        }
+        if (EchoToConsole) Console.Error.WriteLine($"[{level}] {message}");
+        Written?.Invoke(entry);
+    }
+
+    public static IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (Gate) return entries.ToArray(); }
+    }
+
+    public static void Clear()
+    {
+        lock (Gate) entries.Clear();
+    }
+}

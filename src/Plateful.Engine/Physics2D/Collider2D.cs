@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Plateful.Engine.Physics2D;
+
+/// <summary>
+/// A 2D collider placed by its object's world transform. Its world shape is either one circle
+/// or a set of convex polygons, refreshed lazily when the transform has changed.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    long shapeStamp = -1;
+    int shapeVersion;
+    int builtVersion = -1;
+    Vector2 offset;
+
+    /// <summary>Offset of the shape from the object's origin, in local units.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set { offset = value; ShapeChanged(); }
+    }
+
+    internal Aabb Bounds;
+    internal bool IsCircle;
+    internal Vector2 CircleCenter;
+    internal float CircleRadius;
+    internal ConvexPolygon[] Parts = [];
+    internal int PartCount;
+
+    /// <summary>Call when a shape parameter changes so the world shape is rebuilt.</summary>
+    protected void ShapeChanged() => shapeVersion++;
+
+    internal void Refresh()
+    {
+        var stamp = Transform.Stamp;
+        if (stamp == shapeStamp && builtVersion == shapeVersion) return;
+        shapeStamp = stamp;
+        builtVersion = shapeVersion;
+        BuildWorldShape(Transform.WorldMatrix);
+    }
+
+    /// <summary>Fills the world shape fields (circle or polygon parts, and bounds) from the world matrix.</summary>
+    protected abstract void BuildWorldShape(Matrix3x2 world);
+
+    protected void SetCircle(Vector2 center, float radius)
+    {
+        IsCircle = true;
+        CircleCenter = center;
+        CircleRadius = radius;
+        PartCount = 0;
+        Bounds = new Aabb { Min = center - new Vector2(radius), Max = center + new Vector2(radius) };
+    }
+
+    /// <summary>Writes convex part <paramref name="index"/> from local counter-clockwise vertices.</summary>
+    protected void SetPart(int index, ReadOnlySpan<Vector2> localCcw, Matrix3x2 world, Span<Vector2> scratch)
+    {
+        IsCircle = false;
+        if (Parts.Length <= index) Array.Resize(ref Parts, index + 1);
+        Parts[index] ??= new ConvexPolygon(localCcw.Length);
+        // A mirroring transform turns the winding around; keep every part counter-clockwise.
+        bool mirrored = world.M11 * world.M22 - world.M12 * world.M21 < 0;
+        int n = localCcw.Length;
+        for (int i = 0; i < n; i++)
+            scratch[i] = Vector2.Transform(offset + localCcw[mirrored ? n - 1 - i : i], world);
+        Parts[index].Set(scratch[..n]);
+    }
+
+    protected void FinishParts(int count)
+    {
+        PartCount = count;
+        if (count == 0) { Bounds = default; return; }
+        var b = Parts[0].Bounds;
+        for (int i = 1; i < count; i++)
+        {
+            var p = Parts[i].Bounds;
+            b = new Aabb { Min = Vector2.Min(b.Min, p.Min), Max = Vector2.Max(b.Max, p.Max) };
+        }
+        Bounds = b;
+    }
+
+    internal bool TakesPart => IsActiveAndEnabled;
+
+    /// <summary>True when the closed shape contains the world point (boundary included).</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        Refresh();
+        if (!Bounds.Contains(point)) return false;
+        if (IsCircle) return ShapeTests.CircleContains(CircleCenter, CircleRadius, point);
+        for (int i = 0; i < PartCount; i++)
+            if (ShapeTests.PolygonContains(Parts[i], point)) return true;
+        return false;
+    }
+
+    /// <summary>True when the two closed shapes share at least one point (touching counts).</summary>
+    public bool Overlaps(Collider2D other)
+    {
+        Refresh();
+        other.Refresh();
+        if (!Bounds.Overlaps(other.Bounds)) return false;
+        if (IsCircle && other.IsCircle)
+            return ShapeTests.CircleCircle(CircleCenter, CircleRadius, other.CircleCenter, other.CircleRadius);
+        if (IsCircle) return other.OverlapsCircle(CircleCenter, CircleRadius);
+        if (other.IsCircle) return OverlapsCircle(other.CircleCenter, other.CircleRadius);
+        for (int i = 0; i < PartCount; i++)
+            for (int j = 0; j < other.PartCount; j++)
+                if (ShapeTests.PolygonPolygon(Parts[i], other.Parts[j])) return true;
+        return false;
+    }
+
+    bool OverlapsCircle(Vector2 center, float radius)
+    {
+        for (int i = 0; i < PartCount; i++)
+            if (ShapeTests.PolygonCircle(Parts[i], center, radius)) return true;
+        return false;
+    }
+
+    protected override void OnEnable() => ShapeChanged();
+}

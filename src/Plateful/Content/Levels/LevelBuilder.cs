@@ -1,0 +1,131 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Engine.Physics2D;
+using Plateful.Engine.Rendering;
+using Plateful.Game;
+
+namespace Plateful.Content.Levels;
+
+/// <summary>
+/// Builds a checked level into objects: the dish with its inside and rim, the movable items, the
+/// fixed items grouped under one tagged parent (so the whole group is tinted together), and the
+/// level's <see cref="LevelLogic"/> with its hint list.
+/// </summary>
+public static class LevelBuilder
+{
+    public const int DishOrder = 0, FixedOrder = 5, ItemOrder = 10;
+    const int DefaultSegments = 32;
+
+    public static GameObject Build(LevelFile level, string rootName, Transform? parent)
+    {
+        var root = new GameObject(rootName, parent);
+        var logic = root.AddComponent<LevelLogic>();
+
+        var dish = level.Dish;
+        var dishGo = new GameObject("Dish", root.Transform);
+        Place(dishGo.Transform, dish.Position, dish.Rotation, dish.Scale);
+        AddRenderer(dishGo, dish.Sprite, DishOrder);
+        var inside = new GameObject("DishInside", dishGo.Transform) { Tag = GameConstants.tag_container };
+        foreach (var s in dish.Inside!) AddShape(inside, s);
+        var rim = new GameObject("DishRim", dishGo.Transform) { Tag = GameConstants.tag_edge };
+        foreach (var s in dish.Rim!) AddShape(rim, s);
+
+        if (level.Fixed.Count > 0)
+        {
+            var group = new GameObject("FixedItems", root.Transform) { Tag = GameConstants.tag_cant_move };
+            foreach (var item in level.Fixed) BuildItem(item, group.Transform, GameConstants.tag_cant_move, FixedOrder);
+        }
+
+        var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var item in level.Items) byId[item.Id] = BuildItem(item, root.Transform, GameConstants.tag_element, ItemOrder);
+
+        foreach (var h in level.Hints)
+            logic.hintArray.Add(new HintData { hintElement = byId[h.Item].Transform, hintPos = new Vector3(h.Position[0], h.Position[1], 0) });
+        return root;
+    }
+
+    static GameObject BuildItem(ItemSpec item, Transform parent, string tag, int order)
+    {
+        var go = new GameObject(item.Id, parent) { Tag = tag };
+        Place(go.Transform, item.Position, item.Rotation, item.Scale);
+        AddRenderer(go, item.Sprite, order);
+        AddShape(go, item.Collider!);
+        return go;
+    }
+
+    static void Place(Transform t, float[]? position, float rotation, float[]? scale)
+    {
+        if (position is not null) t.Position = new Vector3(position[0], position[1], 0);
+        t.LocalRotation = rotation;
+        if (scale is not null) t.LocalScale = new Vector2(scale[0], scale[1]);
+    }
+
+    static void AddRenderer(GameObject go, string? sprite, int order)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite is null ? null : SpriteLibrary.Get(sprite);
+        r.SortingOrder = order;
+    }
+
+    static Vector2 Vec(float[]? v) => v is null ? Vector2.Zero : new Vector2(v[0], v[1]);
+
+    /// <summary>Adds the collider(s) of one shape; a ring becomes one quad collider per segment.</summary>
+    public static void AddShape(GameObject go, ShapeSpec s)
+    {
+        var offset = Vec(s.Offset);
+        switch (s.Type)
+        {
+            case "circle":
+            {
+                var c = go.AddComponent<CircleCollider2D>();
+                c.Radius = s.Radius!.Value;
+                c.Offset = offset;
+                break;
+            }
+            case "box":
+            {
+                var b = go.AddComponent<BoxCollider2D>();
+                b.Size = Vec(s.Size);
+                b.Offset = offset;
+                break;
+            }
+            case "polygon":
+            {
+                var p = go.AddComponent<PolygonCollider2D>();
+                p.SetPoints(s.Points!.Select(q => new Vector2(q[0], q[1])).ToList());
+                p.Offset = offset;
+                break;
+            }
+            case "ellipse":
+            {
+                int n = s.Segments ?? DefaultSegments;
+                var p = go.AddComponent<PolygonCollider2D>();
+                p.SetPoints(Enumerable.Range(0, n).Select(i => Ellipse(i, n, s.Radii![0], s.Radii[1])).ToList());
+                p.Offset = offset;
+                break;
+            }
+            case "ring":
+            {
+                int n = s.Segments ?? DefaultSegments;
+                var k = s.Stretch is null ? Vector2.One : Vec(s.Stretch);
+                float ri = s.Inner!.Value, ro = s.Outer!.Value;
+                for (int i = 0; i < n; i++)
+                {
+                    var p = go.AddComponent<PolygonCollider2D>();
+                    p.SetPoints([
+                        Ellipse(i, n, ri * k.X, ri * k.Y), Ellipse(i, n, ro * k.X, ro * k.Y),
+                        Ellipse(i + 1, n, ro * k.X, ro * k.Y), Ellipse(i + 1, n, ri * k.X, ri * k.Y),
+                    ]);
+                    p.Offset = offset;
+                }
+                break;
+            }
+        }
+    }
+
+    static Vector2 Ellipse(int i, int n, float rx, float ry)
+    {
+        float a = MathF.Tau * i / n;
+        return new Vector2(rx * MathF.Cos(a), ry * MathF.Sin(a));
+    }
+}

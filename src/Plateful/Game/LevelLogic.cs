@@ -1,0 +1,199 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Engine.Input;
+using Plateful.Engine.Physics2D;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.Tweens;
+
+namespace Plateful.Game;
+
+/// <summary>
+/// The puzzle of one level: drag the movable items with one finger, tint every item by the
+/// placement rule each frame, recognise completion on release, show a timed hint, reset.
+/// </summary>
+public sealed class LevelLogic : Component, IUpdatable
+{
+    public List<HintData> hintArray = new();
+    internal GameLogic? gameLogic;
+    Vector3[] foodOriginPosArray = [];
+    GameObject[] foodObjArray = [];
+    Collider2D[] foodColliderArray = [];
+    Collider2D[] dishSpaceColliders = [];
+    Collider2D[] dishEdgeColliders = [];
+    Collider2D? currentDragElement;
+    Camera? theCamera;
+    readonly Color cantColor = new(1f, 1f, 1f, 0.5f);
+    readonly Color CantMoveColor = new(0f, 0f, 0f, 0.6f);
+    GameObject? cantMoveFood;
+    Sequence? showHintSe;
+
+    // Reused by setFoodColor so the per-frame step allocates nothing.
+    readonly List<SpriteRenderer> rendererScratch = new();
+
+    /// <summary>The item being dragged, if any.</summary>
+    public Collider2D? CurrentDragElement => currentDragElement;
+    public IReadOnlyList<GameObject> FoodObjects => foodObjArray;
+    public Color CantColor => cantColor;
+    public Color FixedItemColor => CantMoveColor;
+
+    protected override void OnEnable()
+    {
+        TouchInput.FingerDown += OnTouchDown;
+        TouchInput.FingerUp += OnTouchUp;
+    }
+
+    protected override void OnDisable()
+    {
+        TouchInput.FingerDown -= OnTouchDown;
+        TouchInput.FingerUp -= OnTouchUp;
+    }
+
+    protected override void Start()
+    {
+        TouchInput.MultiTouchEnabled = false;
+        theCamera = Camera.Main;
+        gameLogic = GameObject.Find("GameLogic")!.GetComponent<GameLogic>();
+        gameLogic!.levelLogic = this;
+
+        cantMoveFood = GameObject.FindWithTag(GameConstants.tag_cant_move);
+        if (cantMoveFood != null) tintHierarchy(cantMoveFood, CantMoveColor);
+
+        var foods = GameObject.FindGameObjectsWithTag(GameConstants.tag_element);
+        foodObjArray = new GameObject[foods.Count];
+        foodColliderArray = new Collider2D[foods.Count];
+        foodOriginPosArray = new Vector3[foods.Count];
+        for (int i = 0; i < foods.Count; i++)
+        {
+            foodObjArray[i] = foods[i];
+            foodColliderArray[i] = foods[i].GetComponent<Collider2D>()!;
+            foodOriginPosArray[i] = foods[i].Transform.Position;
+        }
+
+        dishSpaceColliders = GameObject.FindWithTag(GameConstants.tag_container)!.GetComponents<Collider2D>().ToArray();
+        dishEdgeColliders = GameObject.FindWithTag(GameConstants.tag_edge)!.GetComponents<Collider2D>().ToArray();
+    }
+
+    public void Update()
+    {
+        var state = TheGame.Instance.CurrentState;
+        if (state == GameState.Playing && currentDragElement != null)
+        {
+            var delta = TouchInput.GetWorldDelta(10f, theCamera!);
+            var t = currentDragElement.Transform;
+            var p = t.Position;
+            t.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+            colourByRule(currentDragElement);
+        }
+        for (int i = 0; i < foodColliderArray.Length; i++)
+        {
+            if (foodColliderArray[i] == currentDragElement) continue;
+            colourByRule(foodColliderArray[i]);
+        }
+    }
+
+    void colourByRule(Collider2D element)
+    {
+        bool ok = isOk(element, out bool inDish);
+        setFoodColor(element.GameObject, inDish && !ok ? cantColor : Color.White);
+    }
+
+    void OnTouchDown(Finger finger)
+    {
+        if (TheGame.Instance.CurrentState != GameState.Playing || finger.StartedOverGui || finger.IsOverGui) return;
+        var world = theCamera!.ScreenToWorldPoint(new Vector3(finger.ScreenPosition, 0f));
+        var hit = MyUtils.getPointHitObjectByTag(new Vector2(world.X, world.Y), GameConstants.tag_element);
+        if (hit == null) return;
+        currentDragElement = hit;
+        foreach (var food in foodObjArray)
+        {
+            var p = food.Transform.Position;
+            food.Transform.Position = new Vector3(p.X, p.Y, food == hit.GameObject ? -1f : 0f);
+        }
+    }
+
+    void OnTouchUp(Finger finger)
+    {
+        if (currentDragElement == null) return;
+        foreach (var food in foodObjArray)
+        {
+            if (food == currentDragElement.GameObject) continue;
+            var p = food.Transform.Position;
+            food.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        }
+        if (isLevelCompleted())
+        {
+            if (cantMoveFood != null) tintHierarchy(cantMoveFood, Color.White);
+            gameLogic!.completeLevel();
+        }
+        currentDragElement = null;
+    }
+
+    bool isLevelCompleted()
+    {
+        for (int i = 0; i < foodColliderArray.Length; i++)
+            if (!isOk(foodColliderArray[i], out _)) return false;
+        return true;
+    }
+
+    /// <summary>Acceptable: over the inside of the dish, clear of the rim, touching no other item. All four tests always run.</summary>
+    bool isOk(Collider2D element, out bool inDish)
+    {
+        inDish = false;
+        for (int i = 0; i < dishSpaceColliders.Length; i++)
+            if (MyUtils.isTwoCollider2DTouching(element, dishSpaceColliders[i])) { inDish = true; break; }
+
+        bool clearOfRim = true;
+        for (int i = 0; i < dishEdgeColliders.Length; i++)
+            if (MyUtils.isTwoCollider2DTouching(element, dishEdgeColliders[i])) { clearOfRim = false; break; }
+
+        bool touchesFood = MyUtils.isCollider2DTouchedOtherByTag(element, GameConstants.tag_element);
+        bool touchesFixed = MyUtils.isCollider2DTouchedOtherByTag(element, GameConstants.tag_cant_move);
+        return inDish && clearOfRim && !touchesFood && !touchesFixed;
+    }
+
+    void setFoodColor(GameObject food, Color color)
+    {
+        var own = food.GetComponent<SpriteRenderer>();
+        if (own != null) own.Color = color;
+        food.GetComponentsInChildren(rendererScratch);
+        foreach (var r in rendererScratch) r.Color = color;
+        rendererScratch.Clear();
+    }
+
+    void tintHierarchy(GameObject root, Color color)
+    {
+        root.GetComponentsInChildren(rendererScratch);
+        foreach (var r in rendererScratch) r.Color = color;
+        rendererScratch.Clear();
+    }
+
+    public void ShowHint()
+    {
+        if (TheGame.Instance.CurrentState != GameState.Playing) return;
+        TheGame.Instance.CurrentState = GameState.WaitForContinue;
+        foreach (var hint in hintArray)
+        {
+            hint.lastPos = hint.hintElement!.Position;
+            hint.hintElement.Position = hint.hintPos;
+        }
+        if (showHintSe != null && showHintSe.IsActive) showHintSe.Kill();
+        showHintSe = null;
+        // Linked to the level so a restore never fires into level content that is gone.
+        showHintSe = Tweens.Delay(3f, () =>
+        {
+            foreach (var hint in hintArray) hint.hintElement!.Position = hint.lastPos;
+            TheGame.Instance.CurrentState = GameState.Playing;
+        }, GameObject);
+    }
+
+    public void resetGame()
+    {
+        for (int i = 0; i < foodObjArray.Length; i++)
+        {
+            foodObjArray[i].Transform.Position = foodOriginPosArray[i];
+            var own = foodObjArray[i].GetComponent<SpriteRenderer>();
+            if (own != null) own.Color = Color.White;
+        }
+        if (cantMoveFood != null) tintHierarchy(cantMoveFood, CantMoveColor);
+    }
+}

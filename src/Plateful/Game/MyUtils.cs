@@ -1,0 +1,131 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Engine.Physics2D;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
+
+namespace Plateful.Game;
+
+/// <summary>
+/// The game's static helpers: the 2D hit tests behind the placement rule, geometry and UI
+/// conversions. Every query sees at most the first 16 colliders the engine reports.
+/// </summary>
+public static partial class MyUtils
+{
+    const int ResultLimit = 16;
+
+    // One buffer for all queries: they run on the main thread and never nest.
+    static readonly Collider2D[] results = new Collider2D[ResultLimit];
+
+    /// <summary>The first collider containing the point whose object carries the tag, or null.</summary>
+    public static Collider2D? getPointHitObjectByTag(Vector2 point, string tag)
+    {
+        int n = Physics2D.OverlapPoint(point, results);
+        Collider2D? found = null;
+        for (int i = 0; i < n; i++)
+        {
+            if (found is null && results[i].GameObject.CompareTag(tag)) found = results[i];
+            results[i] = null!;
+        }
+        return found;
+    }
+
+    public static bool isTwoCollider2DTouching(Collider2D collider, Collider2D other)
+    {
+        int n = Physics2D.OverlapCollider(collider, results);
+        bool hit = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (ReferenceEquals(results[i], other)) hit = true;
+            results[i] = null!;
+        }
+        return hit;
+    }
+
+    public static bool isCollider2DTouchedOtherByTag(Collider2D collider, string tag)
+    {
+        int n = Physics2D.OverlapCollider(collider, results);
+        bool hit = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (!hit && results[i].GameObject.CompareTag(tag)) hit = true;
+            results[i] = null!;
+        }
+        return hit;
+    }
+
+    /// <summary>Direction of <paramref name="rotateObj"/> seen from <paramref name="center"/>, degrees in [0, 360) counter-clockwise from +x.</summary>
+    public static float GetAngle(Vector2 rotateObj, Vector2 center)
+    {
+        var d = rotateObj - center;
+        float a = MathF.Atan(d.Y / d.X) * 57.29578f;
+        if (d.X < 0) return a + 180f;
+        if (d.Y < 0) return a + 360f;
+        return a;
+    }
+
+    /// <summary>A world point in canvas units from the canvas's lower-left corner.</summary>
+    public static Vector2 WorldToQGUIPosition(RectTransform canvasRectTransform, Camera camera, Vector3 worldPosition)
+    {
+        var v = camera.WorldToViewportPoint(worldPosition);
+        var r = canvasRectTransform.Rect;
+        return new Vector2(r.Width * v.X, r.Height * v.Y);
+    }
+
+    /// <summary>
+    /// A point whose x and y are screen pixels, converted to world space at depth z. The canvas is
+    /// not used: this inverts <see cref="WorldToQGUIPosition"/> only when canvas and screen sizes agree.
+    /// </summary>
+    public static Vector3 QGUIToWorldPosition(RectTransform canvasRectTransform, Camera camera, Vector3 uiPos)
+    {
+        var v = new Vector3(uiPos.X / Screen.Width, uiPos.Y / Screen.Height, uiPos.Z);
+        var w = camera.ViewportToWorldPoint(v);
+        return new Vector3(w.X, w.Y, uiPos.Z);
+    }
+
+    /// <summary>Resamples bilinearly at the lower-left corner of each target pixel.</summary>
+    public static Texture2D ScaleTexture2D(Texture2D source, int targetWidth, int targetHeight)
+    {
+        var result = new Texture2D(targetWidth, targetHeight, source.Format, false);
+        for (int y = 0; y < targetHeight; y++)
+            for (int x = 0; x < targetWidth; x++)
+                result.SetPixel(x, y, source.GetPixelBilinear((float)x / targetWidth, (float)y / targetHeight));
+        result.Apply();
+        return result;
+    }
+
+    public static bool isPointHitCollider2D(Vector2 point, string colliderObjName)
+    {
+        int n = Physics2D.OverlapPoint(point, results);
+        bool hit = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (!hit && string.Equals(results[i].GameObject.Name, colliderObjName, StringComparison.Ordinal)) hit = true;
+            results[i] = null!;
+        }
+        return hit;
+    }
+
+    public static GameObject? getCollider2DTouchedObject(Collider2D collider, string objectName)
+    {
+        int n = Physics2D.OverlapCollider(collider, results);
+        GameObject? found = null;
+        for (int i = 0; i < n; i++)
+        {
+            if (found is null && string.Equals(results[i].GameObject.Name, objectName, StringComparison.Ordinal)) found = results[i].GameObject;
+            results[i] = null!;
+        }
+        return found;
+    }
+
+    public static bool isCollider2DTouchingOther(Collider2D collider, string otherName) =>
+        getCollider2DTouchedObject(collider, otherName) is not null;
+
+    /// <summary>A tall screen: the long side at least 1.98 times the short side.</summary>
+    public static bool IsiPhoneX()
+    {
+        float w = Screen.Width, h = Screen.Height;
+        float ratio = w > h ? w / h : h / w;
+        return ratio >= 1.98f;
+    }
+}
