@@ -18,8 +18,8 @@ public class PolygonDecompositionTests
     [InlineData("L", 2, new float[] { 0, 0, 2, 0, 2, 1, 1, 1, 1, 2, 0, 2 })]
     [InlineData("U", 3, new float[] { 0, 0, 3, 0, 3, 3, 2, 3, 2, 1, 1, 1, 1, 3, 0, 3 })]
     [InlineData("plus", 3, new float[] { 1, 0, 2, 0, 2, 1, 3, 1, 3, 2, 2, 2, 2, 3, 1, 3, 1, 2, 0, 2, 0, 1, 1, 1 })]
-    [InlineData("comb", 8, new float[] { 0, 0, 7, 0, 7, 3, 6, 3, 6, 1, 5, 1, 5, 3, 4, 3, 4, 1, 3, 1, 3, 3, 2, 3, 2, 1, 1, 1, 1, 3, 0, 3 })]
-    [InlineData("spiral", 8, new float[] { 0, 0, 4, 0, 4, 4, 1, 4, 1, 2, 2, 2, 2, 3, 3, 3, 3, 1, 0, 1 })]
+    [InlineData("comb", 5, new float[] { 0, 0, 7, 0, 7, 3, 6, 3, 6, 1, 5, 1, 5, 3, 4, 3, 4, 1, 3, 1, 3, 3, 2, 3, 2, 1, 1, 1, 1, 3, 0, 3 })]
+    [InlineData("spiral", 4, new float[] { 0, 0, 4, 0, 4, 4, 1, 4, 1, 2, 2, 2, 2, 3, 3, 3, 3, 1, 0, 1 })]
     public void ToConvexParts_TilesTheOutlineWithFewParts(string name, int maxParts, float[] xy)
     {
         var outline = Points(xy);

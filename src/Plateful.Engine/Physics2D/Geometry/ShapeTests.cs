@@ -35,7 +35,7 @@ public static class ShapeTests
             var v = verts[i];
             // Only edges facing the centre can hold the closest point; when none faces it the
             // centre is inside.
-            
+            if (Vector2.Dot(center - v, normals[i]) <= 0f) continue;
             outside = true;
             var w = verts[i + 1 == verts.Length ? 0 : i + 1];
             if (SegmentDistanceSquared(center, v, w) <= radiusSq) return true;

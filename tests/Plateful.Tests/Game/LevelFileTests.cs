@@ -1,0 +1,48 @@
+using Plateful.Content.Levels;
+
+namespace Plateful.Tests.Game;
+
+public class LevelFileTests
+{
+    const string Dish = """
+        "dish": { "inside": [ { "type": "circle", "radius": 3 } ], "rim": [ { "type": "ring", "inner": 3, "outer": 3.5 } ] }
+        """;
+
+    [Theory]
+    [InlineData("""{ DISH, "colour": 1 }""", "$.colour")]
+    [InlineData("""{ "dish": { "rim": [ { "type": "circle", "radius": 1 } ] } }""", "$.dish.inside")]
+    [InlineData("""{ "dish": { "inside": [ { "type": "circle", "radius": 1 } ] } }""", "$.dish.rim")]
+    [InlineData("""{ "items": [] }""", "$.dish")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0] } ] }""", "$.items[0].collider")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, "x"], "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[0].position[1]")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 1e39], "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[0].position")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0], "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[0].position")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": -1 } } ] }""", "$.items[0].collider.radius")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "blob" } } ] }""", "$.items[0].collider.type")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "polygon", "points": [[0,0],[1,1],[1,0],[0,1]] } } ] }""", "$.items[0].collider.points")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "sprite": "../../etc/passwd", "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[0].sprite")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": 1 } }, { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[1].id")]
+    [InlineData("""{ DISH, "hints": [ { "item": "ghost", "position": [0, 0] } ] }""", "$.hints[0].item")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "box", "size": [1, 0] } } ] }""", "$.items[0].collider.size")]
+    [InlineData("""not json""", "$")]
+    public void A_malformed_level_is_refused_naming_the_file_and_the_field(string json, string field)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse(json.Replace("DISH", Dish), "level_9.json"));
+        Assert.Equal("level_9.json", ex.File);
+        Assert.Equal(field, ex.Field);
+        Assert.StartsWith($"level_9.json: {field}: ", ex.Message);
+    }
+
+    [Fact]
+    public void A_good_level_reads_back()
+    {
+        var level = LevelLoader.Parse($$"""
+        { {{Dish}}, "items": [ { "id": "a", "position": [1, 2], "rotation": 30,
+            "collider": { "type": "polygon", "points": [[0,0],[2,0],[2,2],[1,1],[0,2]] } } ],
+          "hints": [ { "item": "a", "position": [0, 0] } ] }
+        """, "ok.json");
+        Assert.Equal("a", level.Items.Single().Id);
+        Assert.Equal(30, level.Items[0].Rotation);
+        Assert.Single(level.Hints);
+    }
+}

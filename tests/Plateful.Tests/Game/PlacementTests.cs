@@ -1,0 +1,179 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
+using Plateful.Game;
+
+namespace Plateful.Tests.Game;
+
+public class PlacementTests
+{
+    // A round plate (inside r 3, rim 3..3.6), two movable items below it and one fixed item in the middle.
+    const string Plate = """
+    {
+      "dish": { "inside": [ { "type": "circle", "radius": 3 } ],
+                "rim": [ { "type": "ring", "inner": 3, "outer": 3.6, "segments": 48 } ] },
+      "items": [
+        { "id": "a", "position": [-3, -6], "collider": { "type": "box", "size": [1, 1] } },
+        { "id": "b", "position": [3, -6], "collider": { "type": "circle", "radius": 0.5 } }
+      ],
+      "fixed": [ { "id": "f", "position": [0, 0], "collider": { "type": "box", "size": [1, 1] } } ],
+      "hints": [ { "item": "a", "position": [-1.5, 0] }, { "item": "b", "position": [1.5, 0] } ]
+    }
+    """;
+
+    static readonly Color Cant = new(1, 1, 1, 0.5f);
+    static readonly Color FixedTint = new(0, 0, 0, 0.6f);
+
+    [Fact]
+    public void Dragging_tints_by_the_rule_and_completion_comes_on_the_release_that_solves_it()
+    {
+        var p = new PuzzleFixture(Plate);
+        Assert.Equal(Color.White, p.Tint("a"));
+        Assert.Equal(FixedTint, p.Tint("f"));
+
+        // Over the rim: tinted while dragged, in front of the others, and still tinted after release.
+        p.Grab("a", new Vector2(-3.1f, 0));
+        Assert.Same(p.Item("a").GetComponent<Plateful.Engine.Physics2D.Collider2D>(), p.LevelLogic.CurrentDragElement);
+        Assert.Equal(Cant, p.Tint("a"));
+        Assert.Equal(-1f, p.Item("a").Transform.Position.Z);
+        Assert.Equal(0f, p.Item("b").Transform.Position.Z);
+        p.Drop();
+        Assert.Equal(Cant, p.Tint("a"));
+        Assert.Equal(-1f, p.Item("a").Transform.Position.Z); // keeps its z until the next pick-up
+        Assert.Null(p.LevelLogic.CurrentDragElement);
+
+        // Clear inside: white. The other item is still off the dish, so no completion.
+        p.Drag("a", new Vector2(-1.5f, 0));
+        Assert.Equal(new Vector2(-1.5f, 0), p.Pos("a"), new Vector2Comparer(1e-4f));
+        Assert.Equal(Color.White, p.Tint("a"));
+        Assert.Equal(0, p.Logic.CompletedCount);
+
+        // Two items on top of each other inside the dish: both tinted.
+        p.Drag("b", new Vector2(-1.5f, 0.8f));
+        Assert.Equal((Cant, Cant), (p.Tint("a"), p.Tint("b")));
+        Assert.Equal(0f, p.Item("a").Transform.Position.Z);
+        Assert.Equal(0, p.Logic.CompletedCount);
+
+        // Touching the fixed item is not acceptable either.
+        p.Drag("b", new Vector2(0.9f, 0));
+        Assert.Equal(Cant, p.Tint("b"));
+        Assert.Equal(0, p.Logic.CompletedCount);
+
+        p.Drag("b", new Vector2(1.8f, 0));
+        Assert.Equal(1, p.Logic.CompletedCount);
+        Assert.Equal(GameState.Finished, TheGame.Instance.CurrentState);
+        Assert.Equal(Color.White, p.Tint("f"));
+        Assert.Equal((Color.White, Color.White), (p.Tint("a"), p.Tint("b")));
+
+        // Finished: a new press starts no drag and no second completion follows.
+        p.Drag("b", new Vector2(1.8f, 1));
+        Assert.Equal(1, p.Logic.CompletedCount);
+        Assert.Equal(new Vector2(1.8f, 0), p.Pos("b"), new Vector2Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void The_item_keeps_its_offset_from_the_finger_and_presses_off_items_or_on_ui_start_nothing()
+    {
+        var p = new PuzzleFixture(Plate);
+        // Grab the box near its corner: it moves by the finger's movement, not to the finger.
+        p.Host.PressWorld(new Vector2(-2.7f, -5.7f));
+        p.Host.Step();
+        p.Host.MoveToWorld(new Vector2(-1.7f, -3.7f));
+        p.Host.Step();
+        Assert.Equal(new Vector2(-2f, -4f), p.Pos("a"), new Vector2Comparer(1e-3f));
+        p.Drop();
+
+        p.Host.PressWorld(new Vector2(0, -7.5f)); // empty table
+        p.Host.Step();
+        Assert.Null(p.LevelLogic.CurrentDragElement);
+        p.Drop(); // a finger-up without a drag does nothing
+
+        // A UI element over the item blocks the press.
+        p.Host.World.Build(() =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var panel = new GameObject("Blocker", canvas.Transform);
+            panel.AddComponent<RectTransform>().Stretch();
+            panel.AddComponent<Image>();
+            return canvas;
+        });
+        p.Host.PressWorld(p.Pos("b"));
+        p.Host.Step();
+        Assert.Null(p.LevelLogic.CurrentDragElement);
+        p.Drop();
+        Assert.Equal(0, p.Logic.CompletedCount);
+    }
+
+    [Fact]
+    public void Hint_shows_for_three_seconds_blocks_dragging_and_reset_restores_start()
+    {
+        var p = new PuzzleFixture(Plate);
+        p.Drag("a", new Vector2(-3.1f, 0)); // tinted over the rim
+        var before = p.Pos("a");
+
+        p.LevelLogic.ShowHint();
+        Assert.Equal(GameState.WaitForContinue, TheGame.Instance.CurrentState);
+        Assert.Equal(new Vector2(-1.5f, 0), p.Pos("a"));
+        Assert.Equal(new Vector2(1.5f, 0), p.Pos("b"));
+        p.Host.Step();
+        Assert.Equal(Color.White, p.Tint("a")); // colours still follow the rule during the hint
+
+        p.Host.PressWorld(p.Pos("b"));
+        p.Host.Step();
+        Assert.Null(p.LevelLogic.CurrentDragElement);
+        p.Drop();
+        p.LevelLogic.ShowHint(); // not Playing: ignored
+        Assert.Equal(GameState.WaitForContinue, TheGame.Instance.CurrentState);
+
+        p.Host.Run(3f);
+        Assert.Equal(GameState.Playing, TheGame.Instance.CurrentState);
+        Assert.Equal(before, p.Pos("a"), new Vector2Comparer(1e-4f));
+        Assert.Equal(new Vector2(3, -6), p.Pos("b"));
+        Assert.Equal(0, p.Logic.CompletedCount); // a hint never completes a level
+
+        p.Drag("b", new Vector2(2, 0));
+        p.LevelLogic.resetGame();
+        Assert.Equal(new Vector2(-3, -6), p.Pos("a"));
+        Assert.Equal(new Vector2(3, -6), p.Pos("b"));
+        Assert.Equal(FixedTint, p.Tint("f"));
+        Assert.Equal(GameState.Playing, TheGame.Instance.CurrentState);
+    }
+
+    [Fact]
+    public void A_second_hint_discards_the_pending_restore_and_a_reset_during_a_hint_is_undone_by_it()
+    {
+        var p = new PuzzleFixture(Plate);
+        p.LevelLogic.ShowHint();
+        p.Host.Run(1f);
+        TheGame.Instance.CurrentState = GameState.Playing;
+        p.Item("a").Transform.Position = new Vector3(-2, -2, 0);
+        p.LevelLogic.ShowHint(); // records (-2, -2) as where "a" goes back to
+        p.Host.Run(2.5f);
+        Assert.Equal(new Vector2(-1.5f, 0), p.Pos("a")); // the first restore did not run
+        p.LevelLogic.resetGame();
+        Assert.Equal(new Vector2(-3, -6), p.Pos("a"));
+        p.Host.Run(0.6f);
+        Assert.Equal(new Vector2(-2, -2), p.Pos("a"));
+        Assert.Equal(GameState.Playing, TheGame.Instance.CurrentState);
+    }
+
+    [Fact]
+    public void A_level_without_movable_items_never_completes()
+    {
+        var p = new PuzzleFixture("""
+        { "dish": { "inside": [ { "type": "circle", "radius": 3 } ], "rim": [ { "type": "ring", "inner": 3, "outer": 3.5 } ] } }
+        """);
+        p.Host.PressWorld(Vector2.Zero);
+        p.Host.Step(3);
+        p.Drop();
+        Assert.Equal(0, p.Logic.CompletedCount);
+    }
+}
+
+sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
+    public int GetHashCode(Vector2 v) => 0;
+}
