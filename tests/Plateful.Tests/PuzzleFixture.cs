@@ -21,6 +21,7 @@ public sealed class PuzzleFixture
             cam.Transform.Position = new Vector3(0, 0, -10);
             cam.AddComponent<Camera>().OrthographicSize = 8;
             Logic = new GameObject("GameLogic").AddComponent<GameLogic>();
+            Logic.Enabled = false; // the level under test is placed by hand, not by the level flow
             return cam;
         });
         Level = levelJson is not null

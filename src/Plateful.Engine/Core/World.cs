@@ -13,7 +13,7 @@ namespace Plateful.Engine;
 /// routines, tweens, colliders, touch, UI, named messages, scenes and templates.
 /// There is one <see cref="Current"/> world per process; hosts create it, tests make fresh ones.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     static World? current;
 
@@ -126,9 +126,19 @@ public sealed class World
     public List<T> FindComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.destroyed && c.GameObject.ActiveInHierarchy) list.Add(t);
+        FindComponents(list);
         return list;
+    }
+
+    /// <summary>Active components of a type in creation order, into the caller's list (cleared first).</summary>
+    public void FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is T t && !c.destroyed && c.GameObject.ActiveInHierarchy) into.Add(t);
+        }
     }
 
     // ---- building -------------------------------------------------------------------------

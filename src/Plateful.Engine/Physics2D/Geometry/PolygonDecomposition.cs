@@ -4,9 +4,9 @@ namespace Plateful.Engine.Physics2D;
 
 /// <summary>
 /// Splits a simple polygon outline into convex parts for the overlap tests. Runs once per shape, at
-/// load time, so it favours robustness over speed: orientation tests are done in double, where the
-/// sign of a cross product of float inputs is exact, and parts reuse the outline's own points, so
-/// their union is the outline itself.
+/// load time, so it favours robustness over speed: orientation tests run in double, well beyond the
+/// precision of the float inputs, and parts reuse the outline's own points, so their union is the
+/// outline itself.
 /// </summary>
 public static class PolygonDecomposition
 {

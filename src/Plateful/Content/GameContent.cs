@@ -1,0 +1,16 @@
+using Plateful.Content.Levels;
+using Plateful.Content.Scenes;
+using Plateful.Engine;
+using Plateful.Game;
+
+namespace Plateful.Content;
+
+/// <summary>Registers every scene and template of the game with a world.</summary>
+public static class GameContent
+{
+    public static void Register(World world)
+    {
+        LevelTemplates.Register(world);
+        world.Scenes.Register(GameConstants.scene_name_game_scene, GameSceneBuilder.Build);
+    }
+}
