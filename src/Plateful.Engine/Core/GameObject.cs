@@ -97,6 +97,7 @@ public sealed class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Physics2D.PhysicsWorld.Touch();
         World.RefreshHierarchy(this);
     }
 

@@ -29,6 +29,9 @@ public sealed class Transform
     /// <summary>Changes whenever this transform's world placement may have changed.</summary>
     public long Stamp { get; private set; } = Interlocked.Increment(ref stampCounter);
 
+    /// <summary>The newest stamp given to any transform: unchanged means nothing moved anywhere.</summary>
+    internal static long LatestStamp => Interlocked.Read(ref stampCounter);
+
     public Vector3 LocalPosition
     {
         get => localPosition;

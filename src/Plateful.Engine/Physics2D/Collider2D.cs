@@ -28,7 +28,11 @@ public abstract class Collider2D : Component
     internal int PartCount;
 
     /// <summary>Call when a shape parameter changes so the world shape is rebuilt.</summary>
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        PhysicsWorld.Touch();
+    }
 
     internal void Refresh()
     {

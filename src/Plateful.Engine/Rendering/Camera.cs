@@ -20,14 +20,20 @@ public sealed class Camera : Component
 
     public float HalfWidth => OrthographicSize * Aspect;
 
+    [ThreadStatic] static List<Camera>? scratch;
+
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var cam in World.Current.FindComponents<Camera>())
-                if (cam.GameObject.CompareTag(MainCameraTag) && cam.Enabled) return cam;
-            return null;
+            var list = scratch ??= new List<Camera>();
+            World.Current.FindComponents(list);
+            Camera? found = null;
+            foreach (var cam in list)
+                if (cam.GameObject.CompareTag(MainCameraTag) && cam.Enabled) { found = cam; break; }
+            list.Clear();
+            return found;
         }
     }
 

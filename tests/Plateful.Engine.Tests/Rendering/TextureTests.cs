@@ -1,0 +1,33 @@
+using Plateful.Engine.Rendering;
+
+namespace Plateful.Engine.Tests.Rendering;
+
+public class TextureTests
+{
+    [Fact]
+    public void Png_round_trip_keeps_pixels_and_the_lower_left_origin()
+    {
+        var t = new Texture2D(3, 2);
+        t.SetPixel(0, 0, Color.Hex(0xFF0000));
+        t.SetPixel(2, 1, new Color(0, 0, 1, 0.5f));
+        var back = Texture2D.Decode(t.EncodeToPng())!;
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(Color.Hex(0xFF0000), back.GetPixel(0, 0));
+        Assert.Equal(128, back.GetPixel(2, 1).A8);
+        Assert.Equal(255, back.GetPixel(2, 1).B8);
+        Assert.Null(Texture2D.Decode([1, 2, 3, 4]));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f)]    // between the two texels
+    [InlineData(0.25f, 0.5f, 0f)]     // on the first texel's centre
+    [InlineData(0f, 0.5f, 0f)]        // clamped at the edge
+    [InlineData(0.375f, 0.5f, 0.25f)]
+    public void Bilinear_sampling_blends_between_texel_centres(float u, float v, float red)
+    {
+        var t = new Texture2D(2, 1);
+        t.SetPixel(0, 0, Color.Black);
+        t.SetPixel(1, 0, new Color(1, 0, 0));
+        Assert.Equal(red, t.GetPixelBilinear(u, v).r, 5);
+    }
+}
