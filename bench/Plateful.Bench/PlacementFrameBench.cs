@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Plateful.Content.Levels;
+using Plateful.Content.Scenes;
 using Plateful.Engine;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
@@ -25,14 +26,7 @@ public class PlacementFrameBench
     {
         ProcessReset.Run();
         host = new HeadlessHost(450, 800, 1f / 60f);
-        host.World.Build(() =>
-        {
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>().OrthographicSize = 8;
-            new GameObject("GameLogic").AddComponent<GameLogic>().Enabled = false;
-            return cam;
-        });
+        host.World.Build(SceneParts.BareStage);
         host.World.Build(() => LevelBuilder.Build(LevelLoader.Parse(TwelveItems(), "bench.json"), "Level_1", null));
         TheGame.Instance.CurrentState = GameState.Playing;
         host.Step();

@@ -128,6 +128,14 @@ public sealed class LevelLogic : Component, IUpdatable
         currentDragElement = null;
     }
 
+    /// <summary>The placement rule for one movable item, for tools and tests that check levels.</summary>
+    public bool IsItemAcceptable(GameObject food, out bool inDish)
+    {
+        int i = Array.IndexOf(foodObjArray, food);
+        if (i < 0) throw new ArgumentException($"'{food.Name}' is not a movable item of this level.", nameof(food));
+        return isOk(foodColliderArray[i], out inDish);
+    }
+
     bool isLevelCompleted()
     {
         for (int i = 0; i < foodColliderArray.Length; i++)

@@ -26,9 +26,9 @@ public static class LevelBuilder
         Place(dishGo.Transform, dish.Position, dish.Rotation, dish.Scale);
         AddRenderer(dishGo, dish.Sprite, DishOrder);
         var inside = new GameObject("DishInside", dishGo.Transform) { Tag = GameConstants.tag_container };
-        foreach (var s in dish.Inside!) AddShape(inside, s);
+        foreach (var s in dish.Inside!) AddShape(inside, s, dish.Sprite);
         var rim = new GameObject("DishRim", dishGo.Transform) { Tag = GameConstants.tag_edge };
-        foreach (var s in dish.Rim!) AddShape(rim, s);
+        foreach (var s in dish.Rim!) AddShape(rim, s, dish.Sprite);
 
         if (level.Fixed.Count > 0)
         {
@@ -49,7 +49,7 @@ public static class LevelBuilder
         var go = new GameObject(item.Id, parent) { Tag = tag };
         Place(go.Transform, item.Position, item.Rotation, item.Scale);
         AddRenderer(go, item.Sprite, order);
-        AddShape(go, item.Collider!);
+        AddShape(go, item.Collider!, item.Sprite);
         return go;
     }
 
@@ -69,8 +69,8 @@ public static class LevelBuilder
 
     static Vector2 Vec(float[]? v) => v is null ? Vector2.Zero : new Vector2(v[0], v[1]);
 
-    /// <summary>Adds the collider(s) of one shape; a ring becomes one quad collider per segment.</summary>
-    public static void AddShape(GameObject go, ShapeSpec s)
+    /// <summary>Adds the collider(s) of one shape; a ring or a drawn rim becomes one quad collider per segment.</summary>
+    public static void AddShape(GameObject go, ShapeSpec s, string? sprite = null)
     {
         var offset = Vec(s.Offset);
         switch (s.Type)
@@ -102,6 +102,29 @@ public static class LevelBuilder
                 var p = go.AddComponent<PolygonCollider2D>();
                 p.SetPoints(Enumerable.Range(0, n).Select(i => Ellipse(i, n, s.Radii![0], s.Radii[1])).ToList());
                 p.Offset = offset;
+                break;
+            }
+            case "outline":
+            case "inner":
+            {
+                var drawn = OutlineLibrary.Get(sprite!)!;
+                var p = go.AddComponent<PolygonCollider2D>();
+                p.SetPoints(s.Type == "outline" ? drawn.Outline! : drawn.Inner!);
+                p.Offset = offset;
+                break;
+            }
+            case "rim":
+            {
+                var drawn = OutlineLibrary.Get(sprite!)!;
+                var inner = drawn.Inner!;
+                var outer = drawn.Outer!;
+                for (int i = 0; i < inner.Length; i++)
+                {
+                    int j = (i + 1) % inner.Length;
+                    var p = go.AddComponent<PolygonCollider2D>();
+                    p.SetPoints([inner[i], outer[i], outer[j], inner[j]]);
+                    p.Offset = offset;
+                }
                 break;
             }
             case "ring":

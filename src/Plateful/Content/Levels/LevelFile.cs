@@ -33,8 +33,9 @@ public sealed class ItemSpec
 
 /// <summary>
 /// One collider: "circle" (radius, offset), "box" (size, offset), "polygon" (points),
-/// "ellipse" (radii, segments) or "ring" (inner, outer, segments, stretch: a band of quads,
-/// the usual rim of a round or oval dish).
+/// "ellipse" (radii, segments), "ring" (inner, outer, segments, stretch: a band of quads), or
+/// the shapes drawn with the sprite: "outline" (an item's silhouette), "inner" (a dish's eating
+/// surface) and "rim" (the band between a dish's inner and outer edge).
 /// </summary>
 public sealed class ShapeSpec
 {

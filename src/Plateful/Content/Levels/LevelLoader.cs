@@ -71,8 +71,8 @@ public static class LevelLoader
         CheckVector(dish.Position, "$.dish.position", Fail, optional: true);
         CheckScale(dish.Scale, "$.dish.scale", Fail);
         CheckNumber(dish.Rotation, "$.dish.rotation", Fail);
-        for (int i = 0; i < dish.Inside!.Count; i++) CheckShape(dish.Inside[i], $"$.dish.inside[{i}]", Fail);
-        for (int i = 0; i < dish.Rim!.Count; i++) CheckShape(dish.Rim[i], $"$.dish.rim[{i}]", Fail);
+        for (int i = 0; i < dish.Inside!.Count; i++) CheckShape(dish.Inside[i], $"$.dish.inside[{i}]", dish.Sprite, Fail);
+        for (int i = 0; i < dish.Rim!.Count; i++) CheckShape(dish.Rim[i], $"$.dish.rim[{i}]", dish.Sprite, Fail);
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
         void CheckItems(List<ItemSpec> items, string list)
@@ -88,7 +88,7 @@ public static class LevelLoader
                 CheckNumber(it.Rotation, $"{at}.rotation", Fail);
                 CheckScale(it.Scale, $"{at}.scale", Fail);
                 if (it.Collider is null) Fail($"{at}.collider", "an item needs a collider");
-                CheckShape(it.Collider!, $"{at}.collider", Fail);
+                CheckShape(it.Collider!, $"{at}.collider", it.Sprite, Fail);
             }
         }
         CheckItems(level.Items, "items");
@@ -133,7 +133,7 @@ public static class LevelLoader
         else if (!float.IsFinite(v.Value) || v.Value <= 0 || v.Value > MaxCoordinate) fail(field, $"{v} must be a positive size");
     }
 
-    static void CheckShape(ShapeSpec s, string at, Action<string, string> fail)
+    static void CheckShape(ShapeSpec s, string at, string? sprite, Action<string, string> fail)
     {
         CheckVector(s.Offset, $"{at}.offset", fail, optional: true);
         switch (s.Type)
@@ -165,8 +165,20 @@ public static class LevelLoader
                 CheckSegments(s.Segments, $"{at}.segments", fail);
                 CheckScale(s.Stretch, $"{at}.stretch", fail);
                 break;
+            case "outline":
+            case "inner":
+            case "rim":
+                var drawn = sprite is null ? null : OutlineLibrary.Get(sprite);
+                bool has = s.Type switch
+                {
+                    "outline" => drawn?.Outline is { Length: >= 3 },
+                    "inner" => drawn?.Inner is { Length: >= 3 },
+                    _ => drawn?.Inner is { Length: >= 3 } inner && drawn.Outer is { } outer && outer.Length == inner.Length,
+                };
+                if (!has) fail($"{at}.type", $"'{s.Type}' needs a sprite with a drawn {(s.Type == "outline" ? "outline" : "inner and outer edge")}");
+                break;
             default:
-                fail($"{at}.type", $"unknown shape '{s.Type}' (circle, box, polygon, ellipse or ring)");
+                fail($"{at}.type", $"unknown shape '{s.Type}' (circle, box, polygon, ellipse, ring, outline, inner or rim)");
                 break;
         }
     }

@@ -16,11 +16,7 @@ public static class GameSceneBuilder
 
     public static void Build()
     {
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.OrthographicSize = 8;
-        camera.Background = Color.Hex(0xF3D9B1);
+        SceneParts.MainCamera();
 
         var table = new GameObject("Table");
         table.Transform.LocalPosition = new Vector3(0, 0, 5);

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Plateful.Content;
+using Plateful.Content.Levels;
+using Plateful.Engine;
+using Plateful.Game;
+
+namespace Plateful.Tests.Game;
+
+public class ContentLevelTests
+{
+    public static TheoryData<string> LevelFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.GetFiles(ContentPaths.Levels, "level_*.json").Order()) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void Every_level_loads_starts_unsolved_and_is_solved_by_its_own_hint(string file)
+    {
+        var result = LevelCheck.Check(Path.Combine(ContentPaths.Levels, file));
+        Assert.True(result.Ok, result.Message);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Dragging_every_item_to_its_hint_completes_on_the_last_release(int level)
+    {
+        var p = new PuzzleFixture(levelPath: $"Levels/Level_{level}");
+        var fixedGroup = GameObject.Find("FixedItems");
+        var hints = p.LevelLogic.hintArray;
+        Assert.Equal(p.LevelLogic.FoodObjects.Count, hints.Count);
+        for (int i = 0; i < hints.Count; i++)
+        {
+            var id = hints[i].hintElement!.GameObject.Name;
+            p.Drag(id, new Vector2(hints[i].hintPos.X, hints[i].hintPos.Y));
+            Assert.Equal(Color.White, p.Tint(id));
+            Assert.Equal(i == hints.Count - 1 ? 1 : 0, p.Logic.CompletedCount);
+            if (fixedGroup is not null)
+                Assert.Equal(i == hints.Count - 1 ? Color.White : p.LevelLogic.FixedItemColor,
+                    fixedGroup.Transform.GetChild(0).GameObject.GetComponent<Plateful.Engine.Rendering.SpriteRenderer>()!.Color);
+        }
+        Assert.Equal(GameState.Finished, TheGame.Instance.CurrentState);
+    }
+}
