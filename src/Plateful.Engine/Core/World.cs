@@ -288,8 +288,11 @@ public sealed partial class World
             if (go.Transform.Parent is null && !go.KeepAcrossScenes) DestroyNow(go);
         Tweens.KillUnlinked();
         ActiveSceneName = name;
-        Build(() => { Scenes.Get(name)(); return 0; });
+        BuildScene(Scenes.Get(name));
     }
+
+    // Kept apart from the early-out above: a captured local would cost an allocation every frame.
+    void BuildScene(Action build) => Build(() => { build(); return 0; });
 
     // ---- the frame ------------------------------------------------------------------------
 

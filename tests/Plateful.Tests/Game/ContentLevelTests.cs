@@ -46,3 +46,28 @@ public class ContentLevelTests
         Assert.Equal(GameState.Finished, TheGame.Instance.CurrentState);
     }
 }
+
+public class PlacementAllocationTests
+{
+    [Fact]
+    public void A_steady_drag_frame_allocates_nothing()
+    {
+        var p = new PuzzleFixture(levelPath: "Levels/Level_3");
+        var at = p.Host.WorldToScreen(p.GrabPoint("Bread"));
+        p.Host.Press(at);
+        p.Host.Step();
+        long Frames(int n)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++)
+            {
+                p.Host.MoveTo(at + new Vector2(i & 1, 0)); // the item really moves every frame
+                p.Host.World.Step(1f / 60f);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Frames(200);
+        Assert.Equal(0, Frames(200));
+        Assert.NotNull(p.LevelLogic.CurrentDragElement);
+    }
+}
