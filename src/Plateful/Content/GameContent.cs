@@ -1,5 +1,6 @@
 using Plateful.Content.Levels;
 using Plateful.Content.Scenes;
+using Plateful.Content.Templates;
 using Plateful.Engine;
 using Plateful.Game;
 
@@ -11,6 +12,8 @@ public static class GameContent
     public static void Register(World world)
     {
         LevelTemplates.Register(world);
+        world.Templates.Register(CrossPlatformTemplate.Path, CrossPlatformTemplate.Build);
+        world.Templates.Register(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
         world.Scenes.Register(GameConstants.scene_name_game_scene, GameSceneBuilder.Build);
     }
 }

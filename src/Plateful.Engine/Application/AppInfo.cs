@@ -1,0 +1,44 @@
+namespace Plateful.Engine;
+
+/// <summary>Facts about where the game runs; the host fills them in, tests may change them.</summary>
+public static class AppInfo
+{
+    static RuntimePlatform platform;
+    static string language = "English";
+    static string? dataPath;
+    static Func<bool> internetReachable = () => true;
+    static Action<string> openUrl = url => Log.Info($"Open URL: {url}");
+    static Func<DateTime> clock = () => DateTime.Now;
+
+    static AppInfo() => ProcessReset.Register(() =>
+    {
+        platform = RuntimePlatform.Desktop;
+        language = "English";
+        dataPath = null;
+        internetReachable = () => true;
+        openUrl = url => Log.Info($"Open URL: {url}");
+        clock = () => DateTime.Now;
+    });
+
+    public static RuntimePlatform Platform { get => platform; set => platform = value; }
+
+    /// <summary>The system language's English name ("English", "Chinese", ...).</summary>
+    public static string SystemLanguage { get => language; set => language = value; }
+
+    /// <summary>Folder for data that outlives the run (preferences, caches).</summary>
+    public static string PersistentDataPath
+    {
+        get => dataPath ??= Path.Combine(Path.GetTempPath(), "plateful-data");
+        set => dataPath = value;
+    }
+
+    public static bool InternetReachable => internetReachable();
+    public static void SetInternetReachability(Func<bool> test) => internetReachable = test;
+
+    public static void OpenUrl(string url) => openUrl(url);
+    public static void SetUrlOpener(Action<string> opener) => openUrl = opener;
+
+    /// <summary>The local time now; injectable so tests can move the calendar.</summary>
+    public static DateTime Now => clock();
+    public static void SetClock(Func<DateTime> now) => clock = now;
+}

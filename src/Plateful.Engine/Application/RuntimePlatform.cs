@@ -1,0 +1,3 @@
+namespace Plateful.Engine;
+
+public enum RuntimePlatform { Desktop, Android, IPhonePlayer }

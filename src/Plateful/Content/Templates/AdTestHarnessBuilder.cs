@@ -1,0 +1,65 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Engine.UI;
+using Plateful.Platform;
+using static Plateful.Content.UiFactory;
+
+namespace Plateful.Content.Templates;
+
+/// <summary>
+/// The ad test harness of the desktop scenes: banner strips at the top and bottom, and
+/// full-screen stand-ins for an interstitial and a reward video, each with a close button.
+/// Drawn above the game, below the loading overlay.
+/// </summary>
+public static class AdTestHarnessBuilder
+{
+    static readonly Color AdBlue = Color.Hex(0x2F6FB3);
+    static readonly Color AdDark = Color.Hex(0x1E2A38, 0.94f);
+
+    public static CrossPlatformTest Build()
+    {
+        var root = Canvas("CrossPlatformTest", sortOrder: 900);
+        var scaler = root.GetComponent<Canvas>()!;
+        // Laid out for landscape; in portrait the harness switches itself to the game's 750 x 1334.
+        scaler.ReferenceWidth = 1334;
+        scaler.ReferenceHeight = 750;
+        var harness = root.AddComponent<CrossPlatformTest>();
+
+        harness.topBanner = Banner("TopBanner", root.Transform, top: true);
+        harness.bottomBanner = Banner("BottomBanner", root.Transform, top: false);
+
+        var screen = FullPanel("ScreenAD", root.Transform, "Interstitial ad", "A test interstitial stands in for the real one here.");
+        Button("CloseButton", screen.Transform, "button_orange", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(300, 110), harness.CloseScreenAD, caption: "Close");
+        harness.screenAD = screen;
+
+        var reward = FullPanel("RewardAD", root.Transform, "Reward video", "Watch to the end to earn the reward.");
+        var status = Label("Status", reward.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(600, 90), 56, Color.Hex(0xFFD45C));
+        Button("CloseButton", reward.Transform, "button_orange", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(300, 110), harness.CloseRewardAD, caption: "Close");
+        harness.rewardAD = reward;
+        harness.isRewardFinishedText = status;
+
+        foreach (var panel in new[] { harness.topBanner, harness.bottomBanner, screen, reward }) panel.SetActive(false);
+        return harness;
+    }
+
+    static GameObject Banner(string name, Transform parent, bool top)
+    {
+        var strip = Image(name, parent, null, new Vector2(0.5f, top ? 1 : 0), Vector2.Zero, new Vector2(0, 110));
+        strip.Rect.AnchorMin = new Vector2(0, top ? 1 : 0);
+        strip.Rect.AnchorMax = new Vector2(1, top ? 1 : 0);
+        strip.Rect.Pivot = new Vector2(0.5f, top ? 1 : 0);
+        strip.Color = AdBlue;
+        Label("Text", strip.Transform, top ? "Test banner (top)" : "Test banner (bottom)", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80), 40, Color.White);
+        return strip.GameObject;
+    }
+
+    static GameObject FullPanel(string name, Transform parent, string title, string line)
+    {
+        var panel = Image(name, parent, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        panel.Rect.Stretch();
+        panel.Color = AdDark;
+        Label("Title", panel.Transform, title, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(680, 100), 64, Color.White);
+        Label("Line", panel.Transform, line, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(680, 70), 30, Color.Hex(0xC9D6E3));
+        return panel.GameObject;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Plateful.Engine;
+
+namespace Plateful.Settings;
+
+/// <summary>
+/// Build settings: read from plateful.settings.json beside the program, each overridable by an
+/// environment variable (PLATEFUL_PREFERENCE_KEY, PLATEFUL_LEADERBOARD_ID, ...) and then by the
+/// command line. The preference key is a secret: it is never logged.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "plateful.settings.json";
+    static GameSettings? current;
+
+    static GameSettings() => ProcessReset.Register(() => current = null);
+
+    public string PreferenceKey { get; set; } = "";
+    public string LeaderboardId { get; set; } = "";
+    public string StorePageAddress { get; set; } = "";
+    public string PromotionServerOrigin { get; set; } = "";
+    public string ScreenshotDirectory { get; set; } = "Screenshots";
+
+    public static GameSettings Current
+    {
+        get => current ??= Load();
+        set => current = value;
+    }
+
+    static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip };
+
+    public static GameSettings Load(string? path = null, Func<string, string?>? environment = null)
+    {
+        path ??= Path.Combine(AppContext.BaseDirectory, FileName);
+        environment ??= Environment.GetEnvironmentVariable;
+        GameSettings s;
+        try { s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Options) ?? new GameSettings(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Settings file {path} could not be read: {ex.Message}");
+            s = new GameSettings();
+        }
+        s.PreferenceKey = environment("PLATEFUL_PREFERENCE_KEY") ?? s.PreferenceKey;
+        s.LeaderboardId = environment("PLATEFUL_LEADERBOARD_ID") ?? s.LeaderboardId;
+        s.StorePageAddress = environment("PLATEFUL_STORE_PAGE_ADDRESS") ?? s.StorePageAddress;
+        s.PromotionServerOrigin = environment("PLATEFUL_PROMOTION_SERVER_ORIGIN") ?? s.PromotionServerOrigin;
+        s.ScreenshotDirectory = environment("PLATEFUL_SCREENSHOT_DIRECTORY") ?? s.ScreenshotDirectory;
+        return s;
+    }
+
+    public override string ToString() =>
+        $"leaderboard={LeaderboardId} store={StorePageAddress} promotion={PromotionServerOrigin} screenshots={ScreenshotDirectory} preferenceKey=(hidden)";
+}
