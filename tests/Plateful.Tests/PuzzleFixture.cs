@@ -1,6 +1,10 @@
 using System.Numerics;
+using Plateful.Content;
 using Plateful.Content.Levels;
-using Plateful.Content.Scenes;
+using Plateful.Economy;
+using Plateful.Engine.Audio;
+using Plateful.Engine.Preferences;
+using Plateful.Platform;
 using Plateful.Engine;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Rendering;
@@ -12,23 +16,41 @@ namespace Plateful.Tests;
 /// <summary>A fresh process with a bare game scene (camera and GameLogic) and one level in it.</summary>
 public sealed class PuzzleFixture
 {
-    public PuzzleFixture(string? levelJson = null, string? levelPath = null)
+    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null)
     {
         ProcessReset.Run();
+        if (prefsFile is not null) PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
         Host = new HeadlessHost(450, 800, 1f / 30f);
-        LevelTemplates.Register(Host.World);
-        Logic = Host.World.Build(SceneParts.BareStage);
-        Level = levelJson is not null
-            ? Host.World.Build(() => LevelBuilder.Build(LevelLoader.Parse(levelJson, "fixture.json"), "Level_1", null))
-            : Host.Instantiate(levelPath ?? "Levels/Level_1");
-        TheGame.Instance.CurrentState = GameState.Playing;
-        Host.Step();
+        GameContent.Register(Host.World);
+        Audio = new SilentAudioDevice();
+        AudioOutput.Device = Audio;
+        int level = 1;
+        if (levelJson is not null)
+        {
+            var file = LevelLoader.Parse(levelJson, "fixture.json");
+            // A template registered by path wins over the level files.
+            Host.World.Templates.Register("Levels/Level_1", parent => LevelBuilder.Build(file, "Level_1", parent));
+        }
+        else if (levelPath is not null) level = int.Parse(levelPath[LevelTemplates.PathPrefix.Length..]);
+        if (levelJson is not null || levelPath is not null) MyPlayerPrefs.SetInt(GameConstants.current_level_index, level);
+        Host.LoadScene(GameConstants.scene_name_game_scene);
+        Host.Step(2); // the scene starts the level, then the level starts itself
+        Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
     }
 
     public HeadlessHost Host { get; }
     public GameLogic Logic { get; }
-    public GameObject Level { get; }
+    public SilentAudioDevice Audio { get; }
+    public GameObject Level => Logic.currentLevelContent!;
     public LevelLogic LevelLogic => Level.GetComponent<LevelLogic>()!;
+    public CrossPlatform Facade => CrossPlatform.Instance!;
+
+    /// <summary>Clicks a UI object found by name among the active ones, as a player would.</summary>
+    public void Click(string name) => Host.Click(Host.Get(name));
+
+    /// <summary>Clicks a button inside a named dialog or panel.</summary>
+    public void Click(string parent, string child) =>
+        Host.Click(Host.Get(parent).GetComponentsInChildren<Plateful.Engine.UI.Button>().First(b => b.GameObject.Name == child).GameObject);
 
     public GameObject Item(string id) => Host.Get(id);
 

@@ -2,6 +2,7 @@ using Plateful.Content.Levels;
 using Plateful.Content.Scenes;
 using Plateful.Content.Templates;
 using Plateful.Engine;
+using Plateful.Engine.UI;
 using Plateful.Game;
 
 namespace Plateful.Content;
@@ -11,9 +12,13 @@ public static class GameContent
 {
     public static void Register(World world)
     {
+        Localization.Add(GameSceneBuilder.LevelTerm, "English", "Level {0}");
+        Localization.Add(GameSceneBuilder.LevelTerm, "Chinese", "第 {0} 关");
         LevelTemplates.Register(world);
         world.Templates.Register(CrossPlatformTemplate.Path, CrossPlatformTemplate.Build);
         world.Templates.Register(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
+        world.Templates.Register(RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build);
+        EconomyContent.Register(world);
         world.Scenes.Register(GameConstants.scene_name_game_scene, GameSceneBuilder.Build);
     }
 }

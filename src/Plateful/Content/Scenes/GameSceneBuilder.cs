@@ -1,43 +1,132 @@
 using System.Numerics;
+using Plateful.Content.Templates;
+using Plateful.Economy;
 using Plateful.Engine;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
 using Plateful.Game;
+using Plateful.Shell;
+using static Plateful.Content.UiFactory;
 
 namespace Plateful.Content.Scenes;
 
 /// <summary>
-/// The game scene: camera over the table, the level controller, and the level label.
-/// The dialogs and buttons of the level flow join it as they are built.
+/// The game scene, top to bottom: the table under the camera, the top bar (home, level label,
+/// coins), the bottom bar (hint, reset), the completion confetti, and the dialogs of the level
+/// flow, each hidden until the flow shows it. Every button goes through the scene's router.
 /// </summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Level the scene opens with until the stored level number takes over.</summary>
-    public static int StartLevel { get; set; } = 1;
+    public const string LevelTerm = "level_label";
+    public const int TotalLevelCount = 30;
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>When set (the desktop's --level), the scene opens this level instead of the stored one, and stores it.</summary>
+    public static int StartLevel { get; set; }
 
     public static void Build()
     {
+        if (StartLevel > 0) MyPlayerPrefs.SetInt(GameConstants.current_level_index, Math.Clamp(StartLevel, 1, TotalLevelCount));
+        SceneParts.GlobalObjects();
         SceneParts.MainCamera();
+        Table();
 
+        var logicObject = new GameObject("GameLogic");
+        var logic = logicObject.AddComponent<GameLogic>();
+        logic.totalLevelCount = TotalLevelCount;
+        var router = new GameObject("CommonGameSceneUI").AddComponent<CommonGameSceneUI>();
+        router.ListenerObject = logicObject;
+
+        var effect = new GameObject("CompleteEffect").AddComponent<ParticleEffect>();
+        effect.Settings = ParticleSettings.Confetti();
+        effect.SortingOrder = 50;
+        effect.Transform.LocalPosition = new Vector3(0, 0, -5);
+        logic.completeEffect = effect;
+        logic.completeSound = SoundLibrary.Get("complete");
+        logic.getCoinSound = SoundLibrary.Get("coin");
+
+        var canvas = Canvas("Canvas");
+        logic.canvasRect = canvas.GetComponent<RectTransform>()!;
+
+        // Top bar.
+        Button("HomeButton", canvas.Transform, "button_blue", new Vector2(0, 1), new Vector2(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
+        var label = Label("LevelText", canvas.Transform, "", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(360, 90), 58);
+        label.OutlineColor = Cream;
+        label.OutlineWidth = 5;
+        var localized = label.GameObject.AddComponent<LocalizedText>();
+        localized.Term = LevelTerm;
+        logic.levelText = localized;
+        logic.coinBt = CoinBtBuilder.Build(canvas.Transform, new Vector2(1, 1), new Vector2(-120, -80));
+
+        // Bottom bar.
+        var hint = Button("HintButton", canvas.Transform, "button_orange", new Vector2(0, 0), new Vector2(130, 85), new Vector2(210, 110), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 38);
+        Button("ResetButton", canvas.Transform, "button_green", new Vector2(1, 0), new Vector2(-130, 85), new Vector2(210, 110), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 38);
+
+        // Dialogs of the level flow, all hidden at the start.
+        logic.completedDialog = CompletedDialog(canvas.Transform, router, logic);
+        logic.getCoinSuccesTip = CoinTip(canvas.Transform);
+        logic.askUseCoinDialog = Question(canvas.Transform, router, "AskUseCoinDialog", "Use a hint?",
+            $"A hint costs {GameConstants.hint_price} coins and stays free on this level.", "Use hint", router.UseHintBtClicked);
+        logic.noMoreCoinDialog = Question(canvas.Transform, router, "NoMoreCoinDialog", "Not enough coins",
+            $"A hint costs {GameConstants.hint_price} coins. Get more in the store!", "Coin store", router.OpenCoinStoreBtClicked);
+        logic.noMoreLevelDialog = Question(canvas.Transform, router, "NoMoreLevelDialog", "All plates served!",
+            "You finished every level. Play them all again?", "Start over", router.RestartAllLevelsBtClicked);
+        logic.askExitDialog = ExitDialog(canvas.Transform, router);
+
+        AdTestHarnessBuilder.Build();
+    }
+
+    static void Table()
+    {
         var table = new GameObject("Table");
         table.Transform.LocalPosition = new Vector3(0, 0, 5);
-        var tableRenderer = table.AddComponent<SpriteRenderer>();
-        tableRenderer.Sprite = SpriteLibrary.Get("background_table");
-        tableRenderer.SortingOrder = -100;
-        // The table covers the tallest view the camera can show (a 9 x 16 portrait fits it exactly).
-        if (tableRenderer.Sprite is { } s) table.Transform.LocalScale = new Vector2(16f * s.Texture.Width / s.Texture.Height / s.WorldSize.X * 1.2f, 16f / s.WorldSize.Y * 1.2f);
+        var r = table.AddComponent<SpriteRenderer>();
+        r.Sprite = SpriteLibrary.Get("background_table");
+        r.SortingOrder = -100;
+        // Cover more than the 9 x 16 view so wider windows show no edge.
+        if (r.Sprite is { } s) table.Transform.LocalScale = new Vector2(14f / s.WorldSize.X, 24f / s.WorldSize.Y);
+    }
 
-        var canvas = UiFactory.Canvas("Canvas");
-        var levelText = UiFactory.Label("LevelText", canvas.Transform, $"Level {StartLevel}", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(420, 90), 56);
-        levelText.OutlineColor = UiFactory.Cream;
-        levelText.OutlineWidth = 4;
+    static GameObject CompletedDialog(Transform parent, CommonGameSceneUI router, GameLogic logic)
+    {
+        var (root, panel) = DialogFrame.Build("CompletedDialog", parent, "Well done!", new Vector2(620, 640));
+        Image("Star", panel, "icon_star", new Vector2(0.5f, 1), new Vector2(0, -195), new Vector2(140, 140)).PreserveAspect = true;
+        Button("NextButton", panel, "button_green", Center, new Vector2(0, -40), new Vector2(400, 110), router.NextLevelBtClicked, caption: "Next level", icon: "icon_play");
+        Button("ReplayButton", panel, "button_blue", Center, new Vector2(-105, -170), new Vector2(190, 100), router.ReplayBtClicked, icon: "icon_reset");
+        var video = Button("RewardCoinButton", panel, "button_orange", Center, new Vector2(105, -170), new Vector2(190, 100), router.WatchVideoGetCoinsBtClicked, caption: "+5", icon: "icon_video", fontSize: 40);
+        logic.rewardCoinBt = video.GameObject;
+        root.SetActive(false);
+        return root;
+    }
 
-        var banner = UiFactory.Label("SolvedBanner", canvas.Transform, "Well done!", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(600, 120), 80, Color.Hex(0xE8692E));
-        banner.OutlineColor = Color.White;
-        banner.OutlineWidth = 6;
-        banner.GameObject.SetActive(false);
+    static GameObject CoinTip(Transform parent)
+    {
+        var tip = Image("GetCoinSuccesTip", parent, "panel", Center, new Vector2(0, 300), new Vector2(420, 110), sliceBorder: 32);
+        tip.RaycastTarget = false;
+        Image("Coin", tip.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(70, 70)).RaycastTarget = false;
+        Label("Text", tip.Transform, "+5 coins!", Center, new Vector2(35, 2), new Vector2(300, 80), 44, Color.Hex(0xC2562B));
+        tip.GameObject.SetActive(false);
+        return tip.GameObject;
+    }
 
-        var logic = new GameObject("GameLogic").AddComponent<GameLogic>();
-        logic.currentLevelIndex = StartLevel;
-        logic.LevelCompleted += () => banner.GameObject.SetActive(true);
+    static GameObject Question(Transform parent, CommonGameSceneUI router, string name, string title, string line, string action, Action onAction)
+    {
+        var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520));
+        Label("Line", panel, line, Center, new Vector2(0, 20), new Vector2(520, 120), 34);
+        Button("ActionButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 110), onAction, caption: action);
+        var close = Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90));
+        close.GameObject.AddComponent<Button>().AddListener(() => router.CloseDialogBtClicked(root));
+        root.SetActive(false);
+        return root;
+    }
+
+    static GameObject ExitDialog(Transform parent, CommonGameSceneUI router)
+    {
+        var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "Leave the level?", new Vector2(620, 480));
+        Label("Line", panel, "Your plate will wait for you.", Center, new Vector2(0, 30), new Vector2(520, 90), 34);
+        Button("ResumeButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, caption: "Stay");
+        Button("ExitButton", panel, "button_orange", new Vector2(0.5f, 0), new Vector2(135, 100), new Vector2(240, 110), router.ExitBtClicked, caption: "Home", icon: "icon_home");
+        root.SetActive(false);
+        return root;
     }
 }

@@ -19,6 +19,16 @@ public static class SceneParts
         return camera;
     }
 
+    /// <summary>Templates of the objects every scene shares, created once per process.</summary>
+    public static readonly string[] GlobalTemplates = [Templates.CrossPlatformTemplate.Path, Templates.AudioManagerTemplate.Path];
+
+    /// <summary>The start-up object that creates the shared objects; it must come first in a scene.</summary>
+    public static void GlobalObjects()
+    {
+        var go = new GameObject("InitGlobalObject");
+        go.AddComponent<Shell.InitGlobalObject>().objectTemplates.AddRange(GlobalTemplates);
+    }
+
     /// <summary>
     /// A camera and an idle "GameLogic" for a level placed by hand: the level registers with it
     /// and reports completion to it, but it loads nothing by itself.

@@ -1,0 +1,35 @@
+namespace Plateful.Desktop;
+
+/// <summary>What one run of the program was asked to do.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where the player's data lives (preferences); created if missing.</summary>
+    public required string DataDir { get; init; }
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 800;
+
+    /// <summary>Quit after this many frames; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>PNG file to write the window to after the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    public int Level { get; init; } = 1;
+    public bool VSync { get; init; } = true;
+
+    /// <summary>JSON file with the items' positions, written after the first frame, after each release of the pointer, and at exit.</summary>
+    public string? Report { get; init; }
+
+    /// <summary>Print frame-time statistics to stdout at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>The user's data directory: $XDG_DATA_HOME, else ~/.local/share, then Plateful/.</summary>
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Plateful");
+    }
+}

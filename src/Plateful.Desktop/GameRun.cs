@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Plateful.Content;
+using Plateful.Content.Scenes;
+using Plateful.Engine;
+using Plateful.Engine.Raylib;
+using Plateful.Engine.Rendering;
+using Plateful.Game;
+
+namespace Plateful.Desktop;
+
+/// <summary>One run of the game in a window, from opening it to the last frame.</summary>
+public static class GameRun
+{
+    /// <summary>Printed to stdout once the first frame is on screen (test drivers wait for it).</summary>
+    public const string FirstFrameLine = "first frame";
+
+    public static int Run(DesktopOptions o)
+    {
+        Log.EchoToConsole = true;
+        var T0 = Process.GetCurrentProcess().StartTime; void Mark(string w) => Console.Error.WriteLine($"T {w} {(DateTime.Now - T0).TotalMilliseconds:0}");
+        Mark("main");
+        try { Directory.CreateDirectory(o.DataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data directory {o.DataDir} cannot be created: {ex.Message}");
+            return 2;
+        }
+        Log.Info($"Data directory: {o.DataDir}");
+
+        GameWindow window;
+        try
+        {
+            window = new GameWindow(new WindowOptions { Width = o.Width, Height = o.Height, VSync = o.VSync, FontsDirectory = ContentPaths.Fonts });
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The game window could not be opened: {ex.Message}");
+            return 3;
+        }
+
+        Mark("window");
+        using (window)
+        {
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; window.RequestClose(); });
+
+            var world = new World(window.Width, window.Height);
+            World.Current = world;
+            GameContent.Register(world);
+            GameSceneBuilder.StartLevel = o.Level;
+            world.LoadSceneNow(GameConstants.scene_name_game_scene);
+            Mark("scene");
+
+            var report = o.Report is null ? null : new ItemReport(o.Report, world);
+            bool released = false;
+            world.Touch.FingerUp += _ => released = true;
+
+            bool shotTaken = false;
+            if (o.Screenshot is not null && o.Frames > 0)
+                window.Presenting += () =>
+                {
+                    if (window.FrameCount == o.Frames - 1) shotTaken = ScreenCapture.CaptureScreenshot(o.Screenshot);
+                };
+
+            var frameTimes = o.Stats ? new List<double>() : null;
+            var clock = Stopwatch.StartNew();
+            while ((o.Frames == 0 || window.FrameCount < o.Frames) && window.Step(world))
+            {
+                if (window.FrameCount == 1)
+                {
+                    report?.Write(window.FrameCount);
+                    Console.Out.WriteLine(FirstFrameLine); Mark("first");
+                    Console.Out.Flush();
+                }
+                if (released) { released = false; report?.Write(window.FrameCount); }
+                frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
+                clock.Restart();
+            }
+            world.RequestQuit();
+
+            if (o.Screenshot is not null && !shotTaken) shotTaken = ScreenCapture.CaptureScreenshot(o.Screenshot);
+            if (shotTaken) Log.Info($"Screenshot written to {Path.GetFullPath(o.Screenshot!)}");
+            report?.Write(window.FrameCount);
+            if (frameTimes is not null) PrintStats(frameTimes);
+        }
+        return 0;
+    }
+
+    // The first frames load textures and fonts; they are left out of the steady-state figure.
+    static void PrintStats(List<double> ms)
+    {
+        const int Warmup = 30;
+        var steady = ms.Skip(Math.Min(Warmup, ms.Count / 2)).ToList();
+        if (steady.Count == 0) return;
+        steady.Sort();
+        double mean = steady.Average();
+        double median = steady[steady.Count / 2];
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame-ms mean {mean:0.000} median {median:0.000} frames {steady.Count}"));
+    }
+}

@@ -1,0 +1,3 @@
+using Plateful.Desktop;
+
+return DesktopCommandLine.Build(GameRun.Run).Parse(args).Invoke();

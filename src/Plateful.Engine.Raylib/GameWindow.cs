@@ -1,0 +1,138 @@
+using Plateful.Engine.Audio;
+using Plateful.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Plateful.Engine.Color;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>
+/// The game's window. Each <see cref="Step"/> is one frame in the same order as the headless host:
+/// the mouse becomes finger 0, a resize reaches the world, the world updates with the frame's time
+/// (at most 0.1 s), the world and then the UI are drawn, the frame is shown, and the world ends its frame.
+/// While open it is the process's font metrics, screen capture and (when a sound card opens) audio device.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    const float MaxFrameSeconds = 0.1f;
+
+    readonly TextureCache textures = new();
+    readonly FontSet fonts;
+    readonly WorldRenderer worldRenderer;
+    readonly UiRenderer uiRenderer;
+    readonly MouseFinger mouse = new();
+    readonly IAudioDevice audio;
+    World? current;
+    volatile bool closeRequested;
+    bool disposed;
+
+    public GameWindow(WindowOptions options)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape is a key like any other here; only the window's close button quits.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.VSync ? options.TargetFps : 0);
+        RL.SetWindowMinSize(180, 320);
+
+        Console.Error.WriteLine($"W init {sw.ElapsedMilliseconds}");
+        fonts = new FontSet(options.FontsDirectory);
+        Console.Error.WriteLine($"W fonts {sw.ElapsedMilliseconds}");
+        var painter = new TextPainter(fonts);
+        worldRenderer = new WorldRenderer(textures, painter);
+        uiRenderer = new UiRenderer(textures, painter);
+        FontMetrics.Current = fonts;
+        ScreenCapture.Backend = new RaylibScreenCapture(this);
+        audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
+        AudioOutput.Device = audio;
+        Console.Error.WriteLine($"W audio {sw.ElapsedMilliseconds}");
+    }
+
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+    public long FrameCount { get; private set; }
+    public bool AudioIsSilent => audio.IsSilent;
+    public FontSet Fonts => fonts;
+
+    /// <summary>True between the start of drawing and the showing of the frame.</summary>
+    public bool IsDrawing { get; private set; }
+
+    /// <summary>Raised after a frame is drawn and before it is shown; a screen capture here reads that very frame.</summary>
+    public event Action? Presenting;
+
+    /// <summary>True once the close button was pressed or <see cref="RequestClose"/> called.</summary>
+    public bool CloseRequested => closeRequested || RL.WindowShouldClose();
+
+    /// <summary>Asks the window to close after the current frame; safe from any thread (a signal handler, say).</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="world"/>; false, without running it, when the window is closing.</summary>
+    public bool Step(World world)
+    {
+        if (CloseRequested) return false;
+        World.Current = world;
+        current = world;
+        mouse.Poll(world);
+        int w = Width, h = Height;
+        if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+        world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
+
+        RL.BeginDrawing();
+        IsDrawing = true;
+        try
+        {
+            DrawScene();
+            Presenting?.Invoke();
+        }
+        finally
+        {
+            IsDrawing = false;
+            RL.EndDrawing();
+        }
+        world.EndFrame();
+        FrameCount++;
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes (or <paramref name="maxFrames"/> when positive), then tells the world it quits.</summary>
+    public void Run(World world, long maxFrames = 0)
+    {
+        while ((maxFrames <= 0 || FrameCount < maxFrames) && Step(world)) { }
+        world.RequestQuit();
+    }
+
+    /// <summary>Clears to the camera's background and draws the world and the UI of the current world.</summary>
+    internal void DrawScene()
+    {
+        var world = current;
+        var camera = world is null ? null : Camera.Main;
+        var background = camera?.Background ?? EngineColor.Black;
+        RL.ClearBackground(RlColors.Opaque(background));
+        if (world is null) return;
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Flips and mirrored sprites turn quads around; nothing here has a back to hide.
+        Rlgl.DisableBackfaceCulling();
+        if (camera is not null) worldRenderer.Draw(world, camera, Width, Height);
+        var bars = new EngineColor(background.r * 0.3f, background.g * 0.3f, background.b * 0.3f);
+        uiRenderer.Draw(world, Width, Height, bars);
+        RL.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        AudioOutput.Device = new SilentAudioDevice();
+        ScreenCapture.Backend = null;
+        FontMetrics.Current = new EstimatedFontMetrics();
+        fonts.Dispose();
+        textures.Dispose();
+        RL.CloseWindow();
+    }
+}

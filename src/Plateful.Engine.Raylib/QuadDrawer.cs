@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>
+/// Quads through rlgl with a full 2D affine placement (rotation, non-uniform scale, flips, skew from
+/// parents), which raylib's own texture calls cannot express. Screen space is raylib's: pixels, y down.
+/// </summary>
+internal static class QuadDrawer
+{
+    /// <summary>
+    /// Draws the local rectangle (x0, y0)-(x1, y1) placed by <paramref name="m"/>, with texture coordinates
+    /// (u0, v0) at (x0, y0) and (u1, v1) at (x1, y1).
+    /// </summary>
+    public static void Textured(uint textureId, in Matrix3x2 m, float x0, float y0, float x1, float y1,
+        float u0, float v0, float u1, float v1, RlColor color)
+    {
+        var a = Vector2.Transform(new Vector2(x0, y0), m);
+        var b = Vector2.Transform(new Vector2(x0, y1), m);
+        var c = Vector2.Transform(new Vector2(x1, y1), m);
+        var d = Vector2.Transform(new Vector2(x1, y0), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Any convex four-corner shape in one flat colour, corners already in screen space.</summary>
+    public static void Flat(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Loads an affine 2D placement onto rlgl's matrix stack (caller pops).</summary>
+    public static void PushMatrix(in Matrix3x2 m)
+    {
+        Rlgl.PushMatrix();
+        // rlgl takes column-major data: hand it the transpose of System.Numerics' row-vector matrix.
+        var m4 = new Matrix4x4(
+            m.M11, m.M21, 0, m.M31,
+            m.M12, m.M22, 0, m.M32,
+            0, 0, 1, 0,
+            0, 0, 0, 1);
+        Rlgl.MultMatrixf(m4);
+    }
+}

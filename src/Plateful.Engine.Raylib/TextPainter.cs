@@ -1,0 +1,82 @@
+using System.Numerics;
+using Plateful.Engine.UI;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>Sets text in a box or as a free block, with its shadow and outline, through a placement matrix.</summary>
+internal sealed class TextPainter
+{
+    const float LineStep = 1.1f;
+    readonly FontSet fonts;
+    readonly List<TextLine> lines = new();
+
+    public TextPainter(FontSet fonts) => this.fonts = fonts;
+
+    /// <summary>
+    /// UI text: wrapped to the box's width, shrunk until it fits the box, centred vertically.
+    /// The box (x, y, w, h) is in the local pixel space of <paramref name="m"/>, y down.
+    /// </summary>
+    public void DrawFitted(string text, float px, TextAlign align, float x, float y, float w, float h, in Matrix3x2 m, in TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || px <= 0 || w <= 0) return;
+        var face = fonts.PrimaryFor(text);
+        for (int attempt = 0; ; attempt++)
+        {
+            fonts.Layout(text, face, px, w, lines);
+            float widest = 0;
+            foreach (var l in lines) widest = MathF.Max(widest, l.Width);
+            float height = px + (lines.Count - 1) * px * LineStep;
+            float k = MathF.Min(widest > w ? w / widest : 1f, height > h ? h / height : 1f);
+            if (k >= 0.999f || attempt == 4) break;
+            px *= attempt == 3 ? k : MathF.Max(k, 0.9f);
+        }
+        float blockHeight = px + (lines.Count - 1) * px * LineStep;
+        // The line box carries the descender; nudging down a little centres the letters themselves.
+        float top = y + (h - blockHeight) / 2 + px * 0.04f;
+        Paint(text, face, px, px * LineStep, align, x, top, w, m, style);
+    }
+
+    /// <summary>World text: a free block whose top-left is the origin of <paramref name="m"/>'s space.</summary>
+    public void DrawBlock(string text, float px, float lineSpacing, TextAlign align, in Matrix3x2 m, in TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || px <= 0) return;
+        var face = fonts.PrimaryFor(text);
+        fonts.Layout(text, face, px, 0, lines);
+        float widest = 0;
+        foreach (var l in lines) widest = MathF.Max(widest, l.Width);
+        Paint(text, face, px, px * lineSpacing, align, 0, 0, widest, m, style);
+    }
+
+    void Paint(string text, FontFace face, float px, float step, TextAlign align, float x, float top, float w, in Matrix3x2 m, in TextStyle style)
+    {
+        if (style.Shadow.a > 0)
+            PaintLines(text, face, px, step, align, x + style.ShadowOffset.X, top + style.ShadowOffset.Y, w, m, RlColors.Premultiplied(style.Shadow));
+        if (style.Outline.a > 0 && style.OutlineWidth > 0)
+        {
+            var oc = RlColors.Premultiplied(style.Outline);
+            int n = style.OutlineWidth > 2.5f ? 16 : 8;
+            for (int i = 0; i < n; i++)
+            {
+                float a = MathF.Tau * i / n;
+                PaintLines(text, face, px, step, align, x + MathF.Cos(a) * style.OutlineWidth, top + MathF.Sin(a) * style.OutlineWidth, w, m, oc);
+            }
+        }
+        PaintLines(text, face, px, step, align, x, top, w, m, RlColors.Premultiplied(style.Fill));
+    }
+
+    void PaintLines(string text, FontFace face, float px, float step, TextAlign align, float x, float top, float w, in Matrix3x2 m, Raylib_cs.Color color)
+    {
+        float y = top;
+        foreach (var line in lines)
+        {
+            float lx = align switch
+            {
+                TextAlign.Left => x,
+                TextAlign.Right => x + w - line.Width,
+                _ => x + (w - line.Width) / 2,
+            };
+            fonts.DrawRun(text, line.Start, line.End, face, px, m, lx, y, color);
+            y += step;
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Plateful.Engine.UI;
+using Raylib_cs;
+using Image = Plateful.Engine.UI.Image;
+using EngineColor = Plateful.Engine.Color;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>
+/// Draws the UI canvases above the world in the UI system's order, then bars where the letterboxed
+/// canvas leaves the window uncovered. Each graphic is placed in its own pixel space (origin at its
+/// pivot, y down) and turned about its pivot and its parents' pivots.
+/// </summary>
+internal sealed class UiRenderer
+{
+    const float PressedShade = 0.82f, PressedDrop = 4f;
+
+    readonly TextureCache textures;
+    readonly TextPainter text;
+    readonly List<Graphic> drawList = new();
+
+    public UiRenderer(TextureCache textures, TextPainter text)
+    {
+        this.textures = textures;
+        this.text = text;
+    }
+
+    public void Draw(World world, int width, int height, EngineColor barColor)
+    {
+        world.Ui.CollectDrawList(drawList);
+        foreach (var g in drawList)
+        {
+            if (g.GameObject.GetComponent<RectTransform>() is not { } rect || rect.Canvas is not { } canvas) continue;
+            try { DrawGraphic(g, rect, canvas, height); }
+            catch (Exception ex) { Log.Error($"Drawing '{g.GameObject.Name}' failed: {ex.Message}"); }
+        }
+        DrawBars(world, width, height, barColor);
+    }
+
+    void DrawGraphic(Graphic g, RectTransform rect, Canvas canvas, int height)
+    {
+        var color = g.Color;
+        if (color.a <= 0) return;
+        var r = rect.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var pivot = rect.Pivot;
+        float w = r.Width, h = r.Height;
+        // Local space: origin at the pivot, y down, in pixels.
+        float x0 = -w * pivot.X, y0 = -h * (1 - pivot.Y);
+        var m = Placement(rect, height, out bool pressed);
+        if (pressed)
+        {
+            color = new EngineColor(color.r * PressedShade, color.g * PressedShade, color.b * PressedShade, color.a);
+            m *= Matrix3x2.CreateTranslation(0, PressedDrop * canvas.Scale);
+        }
+
+        switch (g)
+        {
+            case Image image: DrawImage(image, canvas, m, x0, y0, w, h, color); break;
+            case Text t: DrawText(t, rect, canvas, m, x0, y0, w, h, color); break;
+        }
+    }
+
+    /// <summary>Pivot-centred local pixels to the screen, with every rotation up to the canvas, and whether a held button owns the graphic.</summary>
+    static Matrix3x2 Placement(RectTransform rect, int height, out bool pressed)
+    {
+        pressed = false;
+        var m = Matrix3x2.CreateTranslation(ScreenPivot(rect, height));
+        for (var t = rect.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Button>() is { IsPressed: true }) pressed = true;
+            if (t.LocalRotation == 0 || t.GameObject.GetComponent<RectTransform>() is not { } owner) continue;
+            var p = ScreenPivot(owner, height);
+            // Counter-clockwise on screen is a negative angle once y points down.
+            m *= Matrix3x2.CreateTranslation(-p) * Matrix3x2.CreateRotation(-t.LocalRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(p);
+        }
+        return m;
+    }
+
+    static Vector2 ScreenPivot(RectTransform rect, int height)
+    {
+        var r = rect.ScreenRect;
+        var p = rect.Pivot;
+        return new Vector2(r.X + r.Width * p.X, height - (r.Y + r.Height * p.Y));
+    }
+
+    void DrawImage(Image image, Canvas canvas, Matrix3x2 m, float x0, float y0, float w, float h, EngineColor color)
+    {
+        var tint = RlColors.Premultiplied(color);
+        var sprite = image.Sprite;
+        if (sprite is null)
+        {
+            float radius = image.CornerRadius * canvas.Scale;
+            if (radius <= 0.5f)
+            {
+                QuadDrawer.Flat(Vector2.Transform(new(x0, y0), m), Vector2.Transform(new(x0, y0 + h), m),
+                    Vector2.Transform(new(x0 + w, y0 + h), m), Vector2.Transform(new(x0 + w, y0), m), tint);
+                return;
+            }
+            QuadDrawer.PushMatrix(m);
+            RL.DrawRectangleRounded(new Rectangle(x0, y0, w, h), MathF.Min(1f, 2 * radius / MathF.Min(w, h)), 0, tint);
+            Rlgl.PopMatrix();
+            return;
+        }
+
+        var tex = textures.Get(sprite.Texture);
+        var border = sprite.Border;
+        if (image.Type == ImageType.Sliced && border != Vector4.Zero)
+        {
+            // Borders keep their pixel size times the border scale; only the middle stretches.
+            float k = MathF.Max(0.01f, image.BorderScale * (100f / sprite.PixelsPerUnit) * canvas.Scale);
+            var info = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, tex.Width, tex.Height),
+                Left = (int)border.X, Bottom = (int)border.Y, Right = (int)border.Z, Top = (int)border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            QuadDrawer.PushMatrix(Matrix3x2.CreateScale(k) * m);
+            RL.DrawTextureNPatch(tex, info, new Rectangle(x0 / k, y0 / k, w / k, h / k), Vector2.Zero, 0, tint);
+            Rlgl.PopMatrix();
+            return;
+        }
+
+        if (image.PreserveAspect)
+        {
+            float aspect = (float)sprite.Texture.Width / sprite.Texture.Height;
+            float fw = w, fh = h;
+            if (w / h > aspect) fw = h * aspect; else fh = w / aspect;
+            x0 += (w - fw) / 2; y0 += (h - fh) / 2; w = fw; h = fh;
+        }
+        QuadDrawer.Textured(tex.Id, m, x0, y0, x0 + w, y0 + h, 0, 0, 1, 1, tint);
+    }
+
+    void DrawText(Text t, RectTransform rect, Canvas canvas, in Matrix3x2 m, float x0, float y0, float w, float h, EngineColor color)
+    {
+        var k = canvas.Scale * MathF.Abs(rect.CanvasScale.Y);
+        float px = t.FontSize * k;
+        var style = new TextStyle(color, t.OutlineColor with { a = t.OutlineColor.a * color.a }, t.OutlineWidth * k,
+            t.ShadowColor with { a = t.ShadowColor.a * color.a }, new Vector2(0.04f, 0.07f) * px);
+        text.DrawFitted(t.Value, px, t.Align, x0, y0, w, h, m, style);
+    }
+
+    void DrawBars(World world, int width, int height, EngineColor barColor)
+    {
+        Canvas? first = null;
+        foreach (var c in world.FindComponents<Canvas>())
+            if (c.Transform.Parent is null) { first = c; break; }
+        if (first is null) return;
+        var off = first.ScreenOffset;
+        var bar = RlColors.Opaque(barColor);
+        if (off.X >= 1)
+        {
+            int bw = (int)MathF.Floor(off.X);
+            RL.DrawRectangle(0, 0, bw, height, bar);
+            RL.DrawRectangle(width - bw, 0, bw, height, bar);
+        }
+        if (off.Y >= 1)
+        {
+            int bh = (int)MathF.Floor(off.Y);
+            RL.DrawRectangle(0, 0, width, bh, bar);
+            RL.DrawRectangle(0, height - bh, width, bh, bar);
+        }
+    }
+}

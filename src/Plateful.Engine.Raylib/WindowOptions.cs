@@ -1,0 +1,20 @@
+namespace Plateful.Engine.Raylib;
+
+/// <summary>How the game window opens. Portrait by default, like a phone held upright.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 450;
+    public int Height { get; init; } = 800;
+    public string Title { get; init; } = "Plateful";
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Wait for the display between frames and cap at <see cref="TargetFps"/>; off runs as fast as it can.</summary>
+    public bool VSync { get; init; } = true;
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Folder of the .ttf files; the built-in pixel font is used when it has none.</summary>
+    public string? FontsDirectory { get; init; }
+
+    /// <summary>Open the sound card (a silent device stands in when it cannot be opened).</summary>
+    public bool Audio { get; init; } = true;
+}

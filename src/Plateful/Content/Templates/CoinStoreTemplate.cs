@@ -1,0 +1,94 @@
+using System.Numerics;
+using Plateful.Economy;
+using Plateful.Engine;
+using Plateful.Engine.UI;
+using Plateful.Platform;
+using static Plateful.Content.UiFactory;
+
+namespace Plateful.Content.Templates;
+
+/// <summary>
+/// The coin store dialog: a dimmed backdrop that swallows the pointer, and on a panel from top
+/// to bottom the title with the close button, the balance, the four coin packs as cards with
+/// their prices, and the video offer. The "+N" banner floats over the cards when coins arrive.
+/// </summary>
+public static class CoinStoreTemplate
+{
+    public const string Path = CoinStore.TemplatePath;
+
+    /// <summary>What a price label shows until the store's prices arrive.</summary>
+    public const string PricePending = "...";
+
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Color Gold = Color.Hex(0xE8A317);
+    static readonly Color PriceStrip = Color.Hex(0x2E5E1E, 0.55f);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = new GameObject(Path, parent);
+        Rect(root, Centre, Vector2.Zero, Vector2.Zero).Stretch();
+        var store = root.AddComponent<CoinStore>();
+        store.getCoinsSound = SoundLibrary.Get("coin");
+
+        var dim = Image("Dim", root.Transform, null, Centre, Vector2.Zero, Vector2.Zero);
+        dim.Rect.Stretch();
+        dim.Color = new Color(0.1f, 0.05f, 0.02f, 0.6f);
+
+        var panel = Image("Panel", root.Transform, "panel", Centre, new Vector2(0, 10), new Vector2(660, 1010), sliceBorder: 32).Transform;
+
+        var title = Label("Title", panel, "Coin Store", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(480, 90), 60);
+        title.OutlineColor = Cream;
+        title.OutlineWidth = 4;
+        Button("CloseButton", panel, "button_orange", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(96, 96), store.CloseStore, icon: "icon_close");
+
+        var balance = Image("Balance", panel, null, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(300, 76));
+        balance.Color = Color.Hex(0x4A2C1A, 0.12f);
+        balance.CornerRadius = 38;
+        Image("CoinIcon", balance.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64)).PreserveAspect = true;
+        store.userCointCountText = Label("CoinCount", balance.Transform, "0", Centre, new Vector2(30, 2), new Vector2(200, 70), 48);
+
+        store.coins30PriceText = Pack(panel, PlatformConstants.coins30, 30, new Vector2(-150, 145), 96, store);
+        store.coins70PriceText = Pack(panel, PlatformConstants.coins70, 70, new Vector2(150, 145), 110, store);
+        store.coins150PriceText = Pack(panel, PlatformConstants.coins150, 150, new Vector2(-150, -155), 124, store);
+        store.coins320PriceText = Pack(panel, PlatformConstants.coins320, 320, new Vector2(150, -155), 138, store);
+        var best = Image("BestValue", panel.Find("Coins320Button")!, "icon_star", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(64, 64));
+        best.RaycastTarget = false;
+
+        store.btCoins5 = Button("VideoButton", panel, "button_blue", new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(480, 116),
+            store.WatchVideoGetCoins, caption: "Watch a video  +5", icon: "icon_video", fontSize: 38).GameObject;
+        var noVideo = Label("NoVideoText", panel, "No video right now. Try again later!", new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(560, 80), 32);
+        store.noVideoForCoinText = noVideo.GameObject;
+
+        var tip = Image("SuccessTip", panel, "panel", Centre, new Vector2(0, 5), new Vector2(420, 170), sliceBorder: 32);
+        tip.RaycastTarget = false; // the banner must not swallow a press on the cards below it
+        var tipCoin = Image("Coin", tip.Transform, "coin_pile", new Vector2(0, 0.5f), new Vector2(95, 5), new Vector2(140, 140));
+        tipCoin.PreserveAspect = true;
+        tipCoin.RaycastTarget = false;
+        var count = Label("Count", tip.Transform, "+0", Centre, new Vector2(60, 4), new Vector2(240, 120), 80, Gold);
+        count.OutlineColor = Ink;
+        count.OutlineWidth = 5;
+        store.successTip = tip.GameObject;
+        store.successCountText = count;
+        tip.GameObject.SetActive(false);
+
+        return root;
+    }
+
+    /// <summary>A coin pack card: the coins drawn bigger for bigger packs, the amount, and the price strip. Returns the price label.</summary>
+    static Text Pack(Transform panel, string packId, int coins, Vector2 position, float pileSize, CoinStore store)
+    {
+        var card = Image($"Coins{coins}Button", panel, "button_green", Centre, position, new Vector2(280, 280), sliceBorder: 36);
+        card.GameObject.AddComponent<Button>().AddListener(() => store.BuyCoins(packId));
+
+        // The piles stand on one line 150 units below the card's top, whatever their size.
+        var pile = Image("Coins", card.Transform, "coin_pile", new Vector2(0.5f, 1), new Vector2(0, -(150 - pileSize / 2)), new Vector2(pileSize, pileSize));
+        pile.PreserveAspect = true;
+        var amount = Label("Amount", card.Transform, $"{coins} coins", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(250, 50), 40, Color.White);
+        amount.OutlineColor = new Color(0, 0, 0, 0.35f);
+
+        var strip = Image("PriceStrip", card.Transform, null, new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(220, 58));
+        strip.Color = PriceStrip;
+        strip.CornerRadius = 29;
+        return Label("Price", strip.Transform, PricePending, Centre, new Vector2(0, 2), new Vector2(210, 54), 36, Color.White);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Engine.UI;
+using static Plateful.Content.UiFactory;
+
+namespace Plateful.Content.Templates;
+
+/// <summary>The look every dialog shares: a dimmed backdrop that blocks the game, a cream panel, a title.</summary>
+public static class DialogFrame
+{
+    public static readonly Color Backdrop = new(0.16f, 0.08f, 0.03f, 0.6f);
+
+    /// <summary>Builds the backdrop and panel under <paramref name="parent"/>; returns (root, panel).</summary>
+    public static (GameObject root, Transform panel) Build(string name, Transform? parent, string title, Vector2 panelSize, float panelY = 40)
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent<RectTransform>().Stretch();
+        var dim = root.AddComponent<Image>();
+        dim.Color = Backdrop;
+        var panel = Image("Panel", root.Transform, "panel", new Vector2(0.5f, 0.5f), new Vector2(0, panelY), panelSize, sliceBorder: 32);
+        panel.BorderScale = 1.5f;
+        var t = Label("Title", panel.Transform, title, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(panelSize.X - 80, 90), 54, Color.Hex(0xC2562B));
+        t.OutlineColor = Color.White;
+        return (root, panel.Transform);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Plateful.Economy;
+using Plateful.Engine;
+using Plateful.Engine.UI;
+using static Plateful.Content.UiFactory;
+
+namespace Plateful.Content.Templates;
+
+/// <summary>
+/// The lucky roulette dialog: a dimmed backdrop that swallows the pointer, and on a panel the
+/// title, the wheel with each sector's prize written on it, the pointer above the wheel, the
+/// free-spin button (the video spin takes its place later) and the close button. The prize
+/// banner covers the wheel's hub while a prize is shown.
+/// </summary>
+public static class LuckyRouletteTemplate
+{
+    public const string Path = LuckyRouletter.TemplatePath;
+
+    public const float WheelSize = 600;
+    /// <summary>Radius of the wheel's coloured face, in canvas units (258 of the artwork's 660 pixels).</summary>
+    public const float FaceRadius = 258f * WheelSize / 660f;
+    const float PrizeRadius = 168, PrizeCoinDrop = 52;
+    const float PointerScale = 0.8f, PointerTipAboveBottom = 11f, PointerReach = 18f;
+
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 WheelCentre = new(0, 70);
+    static readonly Color Gold = Color.Hex(0xE8A317);
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = new GameObject(Path, parent);
+        Rect(root, Centre, Vector2.Zero, Vector2.Zero).Stretch();
+        var roulette = root.AddComponent<LuckyRouletter>();
+        roulette.rewardCoinSound = SoundLibrary.Get("coin");
+
+        var dim = Image("Dim", root.Transform, null, Centre, Vector2.Zero, Vector2.Zero);
+        dim.Rect.Stretch();
+        dim.Color = new Color(0.1f, 0.05f, 0.02f, 0.6f);
+
+        var panel = Image("Panel", root.Transform, "panel", Centre, Vector2.Zero, new Vector2(680, 1120), sliceBorder: 32).Transform;
+
+        var title = Label("Title", panel, "Lucky Spin", new Vector2(0.5f, 1), new Vector2(0, -65), new Vector2(480, 90), 64);
+        title.OutlineColor = Cream;
+        title.OutlineWidth = 4;
+        Label("Subtitle", panel, "A free spin every day!", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(520, 44), 32);
+        Button("CloseButton", panel, "button_orange", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(96, 96), roulette.CloseDialog, icon: "icon_close");
+
+        var wheel = Image("Wheel", panel, "roulette_wheel", Centre, WheelCentre, new Vector2(WheelSize, WheelSize));
+        roulette.luckyRouletter = wheel.Rect;
+        for (int i = 0; i < LuckyRouletter.SectorCount; i++) Prize(wheel.Transform, i, LuckyRouletter.SectorPrizes[i]);
+
+        // The pointer hangs over the top of the wheel, its tip reaching a little into the face.
+        var pointerSize = new Vector2(110, 150) * PointerScale;
+        float tipY = WheelCentre.Y + FaceRadius - PointerReach;
+        var pointer = Image("Pointer", panel, "roulette_pointer", Centre,
+            new Vector2(0, tipY - PointerTipAboveBottom * PointerScale + pointerSize.Y / 2), pointerSize);
+        pointer.RaycastTarget = false;
+
+        roulette.startBt = Button("SpinButton", panel, "button_green", Centre, new Vector2(0, -340), new Vector2(420, 124),
+            roulette.RunFree, caption: "Spin for free!", fontSize: 46);
+        roulette.aginBt = Button("AgainButton", panel, "button_blue", Centre, new Vector2(0, -340), new Vector2(460, 124),
+            roulette.WatchVideoAgain, caption: "Spin again", icon: "icon_video", fontSize: 44).GameObject;
+        roulette.aginBt.SetActive(false); // the free spin comes first
+
+        var tip = Image("PrizeBanner", panel, "panel", Centre, WheelCentre, new Vector2(380, 160), sliceBorder: 32);
+        tip.RaycastTarget = false;
+        var coin = Image("Coin", tip.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(100, 100));
+        coin.RaycastTarget = false;
+        var sparkle = Image("Sparkle", tip.Transform, "sparkle", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(56, 56));
+        sparkle.RaycastTarget = false;
+        var text = Label("Text", tip.Transform, "+0", Centre, new Vector2(55, 4), new Vector2(220, 120), 84, Gold);
+        text.OutlineColor = Ink;
+        text.OutlineWidth = 5;
+        roulette.successTip = tip.GameObject;
+        roulette.successTipText = text;
+        tip.GameObject.SetActive(false);
+
+        return root;
+    }
+
+    /// <summary>
+    /// Sector i's prize sits 45 x i degrees counter-clockwise of the top, so that the clockwise
+    /// turn of 45 x i degrees that lands sector i brings it under the pointer. It reads outwards.
+    /// </summary>
+    static void Prize(Transform wheel, int sector, int coins)
+    {
+        float degrees = 360f / LuckyRouletter.SectorCount * sector;
+        float a = degrees * MathF.PI / 180f;
+        var at = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * PrizeRadius;
+        var label = Label($"Prize{sector}", wheel, coins.ToString(), Centre, at, new Vector2(110, 72), 62, Ink);
+        label.OutlineColor = Color.White;
+        label.OutlineWidth = 4;
+        label.Transform.LocalRotation = degrees;
+        var icon = Image("Coin", label.Transform, "icon_coin", Centre, new Vector2(0, -PrizeCoinDrop), new Vector2(44, 44));
+        icon.RaycastTarget = false;
+    }
+}

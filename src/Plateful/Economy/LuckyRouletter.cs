@@ -1,0 +1,138 @@
+using Plateful.Engine;
+using Plateful.Engine.Audio;
+using Plateful.Engine.Tweens;
+using Plateful.Engine.UI;
+using Plateful.Platform;
+using Plateful.Shell;
+
+namespace Plateful.Economy;
+
+/// <summary>
+/// The daily lucky roulette: one free spin, then one more per reward video while videos last.
+/// A spin draws a sector, turns the wheel clockwise until that sector rests under the pointer,
+/// credits its coins and announces them to the opener.
+/// </summary>
+public sealed class LuckyRouletter : Component
+{
+    public const string TemplatePath = "LuckyRouletteDialog";
+    public const string task_name_watch_video = "WatchVideoGetCoins";
+    public const float SpinSeconds = 4f, PrizeShowSeconds = 3f;
+    public const int SectorCount = 8, MinFullTurns = 10, MaxFullTurns = 14;
+
+    public RectTransform luckyRouletter = null!;
+    public GameObject aginBt = null!;
+    public Button startBt = null!;
+    public GameObject successTip = null!;
+    public Text successTipText = null!;
+    public AudioClip? rewardCoinSound;
+    public readonly MyIntQuorlEvent OnCoinAddEvent = new();
+
+    // Resting angle of each sector: a clockwise turn of 45 x i degrees (negative, since our
+    // rotations count counter-clockwise) brings sector i under the pointer.
+    readonly List<float> radios = new() { 0, -45, -90, -135, -180, -225, -270, -315 };
+    readonly List<int> coinCount = new(SectorPrizes);
+    bool isRuning;
+    bool freeSpinUsed;
+    Sequence? spinSequence;
+
+    /// <summary>Each sector's prize in coins, in sector order; the template writes them on the wheel.</summary>
+    public static IReadOnlyList<int> SectorPrizes { get; } = new[] { 9, 1, 2, 1, 5, 1, 2, 1 };
+
+    internal bool IsRunning => isRuning;
+
+    public static LuckyRouletter show(RectTransform canvasTransform, Action<int>? addCoinAction)
+    {
+        ArgumentNullException.ThrowIfNull(canvasTransform);
+        var dialog = Resources.Instantiate(TemplatePath, canvasTransform.Transform).GetComponent<LuckyRouletter>()
+            ?? throw new InvalidOperationException($"The template '{TemplatePath}' has no {nameof(LuckyRouletter)}.");
+        if (addCoinAction is not null) dialog.OnCoinAddEvent.AddListener(addCoinAction);
+        ADManager.showBannerAD(true);
+        return dialog;
+    }
+
+    protected override void OnEnable()
+    {
+        var facade = CrossPlatform.Instance!;
+        if (!facade.HasRewardAD()) aginBt.SetActive(false);
+        facade.OnWaittingTaskFinishedEvent.AddListener(OnWaitTaskFinished);
+    }
+
+    protected override void OnDisable() =>
+        CrossPlatform.Instance?.OnWaittingTaskFinishedEvent.RemoveListener(OnWaitTaskFinished);
+
+    public void RunFree()
+    {
+        AudioManager.PlayClickSound();
+        if (freeSpinUsed) return;
+        freeSpinUsed = true;
+        startBt.GameObject.SetActive(false);
+        GameObject.Destroy(startBt.GameObject);
+        StartSpin();
+    }
+
+    public void WatchVideoAgain()
+    {
+        AudioManager.PlayClickSound();
+        if (isRuning) return;
+        var facade = CrossPlatform.Instance!;
+        facade.ShowRewardAD(task_name_watch_video);
+        if (!facade.HasRewardAD()) aginBt.SetActive(false);
+    }
+
+    void OnWaitTaskFinished(string taskName, bool isSuccess)
+    {
+        if (taskName != task_name_watch_video) return;
+        if (isSuccess) StartSpin();
+        if (!CrossPlatform.Instance!.HasRewardAD()) aginBt.SetActive(false);
+    }
+
+    void StartSpin()
+    {
+        if (isRuning) return;
+        isRuning = true;
+        luckyRouletter.Transform.LocalRotation = 0;
+
+        int sector = Rng.Range(0, SectorCount);
+        int turns = Rng.Range(MinFullTurns, MaxFullTurns + 1);
+
+        spinSequence = Tweens.Sequence()
+            .Append(luckyRouletter.Transform.RotateBy(radios[sector] - 360f * turns, SpinSeconds).SetEase(Ease.InOutSine))
+            .AppendCallback(() => AwardPrize(sector))
+            .AppendInterval(PrizeShowSeconds)
+            .AppendCallback(EndSpin);
+        spinSequence.SetLink(GameObject);
+    }
+
+    void AwardPrize(int sector)
+    {
+        int prize = coinCount[sector];
+        successTipText.Value = "+" + prize;
+        successTip.SetActive(true);
+        AudioManager.PlaySound(rewardCoinSound);
+        CoinStore.setCoinCount(CoinMath.Add(CoinStore.getCoinCount(), prize));
+        OnCoinAddEvent.Invoke(prize);
+    }
+
+    void EndSpin()
+    {
+        isRuning = false;
+        successTip.SetActive(false);
+        if (CrossPlatform.Instance!.HasRewardAD()) aginBt.SetActive(true);
+        else Close();
+    }
+
+    public void CloseDialog()
+    {
+        AudioManager.PlayClickSound();
+        Close();
+    }
+
+    void Close()
+    {
+        // Closed means closed: a spin still turning must not pay out into a dialog that is gone.
+        spinSequence?.Kill();
+        GameObject.SetActive(false);
+        GameObject.Destroy(GameObject);
+        Resources.UnloadUnusedAssets();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Plateful.Content.Templates;
+using Plateful.Economy;
+using Plateful.Engine.UI;
+using static Plateful.Tests.Economy.EconomyFixture;
+
+namespace Plateful.Tests.Economy;
+
+public class CoinBtTests
+{
+    static CoinBt Counter(EconomyFixture f)
+    {
+        var bt = CoinBtBuilder.Build(f.Canvas.Transform, new Vector2(1, 1), new Vector2(-150, -70));
+        f.Host.Step();
+        return bt;
+    }
+
+    static Text Tip(CoinBt bt) => bt.coinsChangeTipText.GetComponent<Text>()!;
+
+    [Theory]
+    [InlineData(12, 0, "12", null)]
+    [InlineData(7, -5, "7", "-5")]
+    [InlineData(40, 30, "40", "+30")]
+    [InlineData(-3, -5, "0", "-5")] // a balance clamped at zero shows zero
+    public void The_counter_shows_the_stored_balance_and_a_signed_label_for_a_change(int stored, int change, string shown, string? label)
+    {
+        var f = new EconomyFixture();
+        var bt = Counter(f);
+        Assert.Equal("0", bt.coinCountText.Value);
+        Assert.False(bt.coinsChangeTipText.GameObject.ActiveSelf);
+
+        CoinStore.setCoinCount(stored);
+        bt.updateCoinsUIText(change);
+
+        Assert.Equal(shown, bt.coinCountText.Value);
+        Assert.Equal(label is not null, bt.coinsChangeTipText.GameObject.ActiveSelf);
+        if (label is not null) Assert.Equal(label, Tip(bt).Value);
+    }
+
+    [Fact]
+    public void A_second_change_restarts_the_label_from_its_origin_and_it_hides_2_25_seconds_after_that()
+    {
+        var f = new EconomyFixture();
+        var bt = Counter(f);
+        bt.updateCoinsUIText(30);
+        f.Host.Run(1f);
+        Assert.Equal(55, bt.coinsChangeTipText.AnchoredPosition.Y, 3);
+
+        bt.updateCoinsUIText(-5);
+        Assert.Equal("-5", Tip(bt).Value);
+        Assert.Equal(Vector2.Zero, bt.coinsChangeTipText.AnchoredPosition);
+        f.Host.Run(0.1f);
+        Assert.InRange(bt.coinsChangeTipText.AnchoredPosition.Y, 1, 54);
+        f.Host.Run(0.2f);
+        Assert.Equal(55, bt.coinsChangeTipText.AnchoredPosition.Y, 3);
+        f.Host.Run(1.8f); // past the first change's end, short of the second's
+        Assert.True(bt.coinsChangeTipText.GameObject.ActiveSelf);
+        f.Host.Run(0.3f);
+        Assert.False(bt.coinsChangeTipText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Pressing_the_counter_opens_the_store_whose_credits_and_closing_come_back_to_it()
+    {
+        var f = new EconomyFixture();
+        f.Services.PriceReply = AllFourPrices;
+        var bt = Counter(f);
+        int opened = 0, closed = 0;
+        bt.OnOpenCoinStoreEvents.AddListener(() => opened++);
+        bt.OnCloseCoinStoreEvents.AddListener(() => closed++);
+
+        f.Host.Click(bt.GameObject);
+        Assert.Equal(1, opened);
+        var store = Assert.Single(f.Host.World.FindComponents<CoinStore>());
+        Assert.Same(f.Canvas.Transform, store.Transform.Parent);
+
+        f.Host.Click(Child(store.GameObject, "Coins70Button"));
+        Assert.Equal("70", bt.coinCountText.Value);
+        Assert.Equal("+70", Tip(bt).Value);
+        f.Host.Click(Child(store.GameObject, "CloseButton"));
+        Assert.Equal(1, closed);
+
+        // A credit nobody reports leaves the number alone until the next update.
+        f.Facade.OnBuyItemFinished("zorp.vask.coins30:1");
+        Assert.Equal("70", bt.coinCountText.Value);
+        bt.updateCoinsUIText();
+        Assert.Equal("100", bt.coinCountText.Value);
+    }
+}
