@@ -3,14 +3,27 @@ using Raylib_cs;
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
-/// One font file rasterised at a base size for a set of codepoints. Its atlas is premultiplied and
-/// mipmapped, since glyphs are drawn well below the base size. Reloading with more codepoints
-/// replaces the atlas.
+/// One font file rasterised at a base size for a set of codepoints. The first rasterisation runs
+/// on a worker thread (it is pure CPU work and the slowest part of opening the window), and the
+/// atlas goes to the GPU on first use. The atlas is premultiplied and mipmapped, since glyphs are
+/// drawn well below the base size. Extending the set rasterises again, at once.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
+    const int Padding = 4;
+
+    sealed class Raster
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Image Atlas;
+    }
+
     readonly Dictionary<int, int> glyphOf = new();
     readonly HashSet<int> requested = new();
+    Task<Raster>? pending;
+    Font font;
     bool owned;
 
     FontFace(string name, string? path, int baseSize)
@@ -23,51 +36,104 @@ internal sealed unsafe class FontFace : IDisposable
     public string Name { get; }
     public string? Path { get; }
     public int BaseSize { get; private set; }
-    public Font Font { get; private set; }
+
+    public Font Font
+    {
+        get { Ready(); return font; }
+    }
 
     /// <summary>Codepoints this face was asked for (whether or not the file has them).</summary>
     public IReadOnlyCollection<int> Requested => requested;
 
+    /// <summary>Starts rasterising a font file in the background.</summary>
     public static FontFace FromFile(string path, int baseSize, IEnumerable<int> codepoints)
     {
         var face = new FontFace(System.IO.Path.GetFileNameWithoutExtension(path), path, baseSize);
-        face.Load(codepoints);
+        foreach (var cp in codepoints) face.requested.Add(cp);
+        var cps = face.requested.Order().ToArray();
+        face.pending = Task.Run(() => Rasterise(path, baseSize, cps));
         return face;
     }
 
     /// <summary>raylib's built-in pixel font, for a machine without the shipped fonts.</summary>
     public static FontFace BuiltIn()
     {
-        var face = new FontFace("built-in", null, 10) { Font = RL.GetFontDefault() };
-        face.BaseSize = face.Font.BaseSize;
-        face.Index();
+        var face = new FontFace("built-in", null, 10);
+        face.UseBuiltIn();
         return face;
     }
 
-    public bool Has(int codepoint) => glyphOf.ContainsKey(codepoint);
+    public bool Has(int codepoint)
+    {
+        Ready();
+        return glyphOf.ContainsKey(codepoint);
+    }
 
-    public bool TryGlyph(int codepoint, out int index) => glyphOf.TryGetValue(codepoint, out index);
+    public bool TryGlyph(int codepoint, out int index)
+    {
+        Ready();
+        return glyphOf.TryGetValue(codepoint, out index);
+    }
 
     /// <summary>Rasterises the face again with its codepoints plus <paramref name="more"/>; false when nothing new was asked.</summary>
     public bool Extend(IEnumerable<int> more)
     {
+        Ready();
         bool grew = false;
-        foreach (var cp in more) grew |= !requested.Contains(cp);
+        foreach (var cp in more) grew |= requested.Add(cp);
         if (!grew || Path is null) return false;
-        Load(requested.Concat(more).ToArray());
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        try { Adopt(Rasterise(Path, BaseSize, requested.Order().ToArray())); Console.Error.WriteLine($"F {Name} extend {sw.ElapsedMilliseconds}"); }
+        catch (InvalidDataException ex) { Log.Error(ex.Message); }
         return true;
     }
 
-    void Load(IEnumerable<int> codepoints)
+    void Ready()
     {
-        foreach (var cp in codepoints) requested.Add(cp);
-        var cps = requested.OrderBy(c => c).ToArray();
-        var font = RL.LoadFontEx(Path!, BaseSize, cps, cps.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"Font {Path} could not be loaded.");
-        PremultiplyAtlas(ref font);
+        if (pending is null) return;
+        var task = pending;
+        pending = null;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        try { var rr = task.GetAwaiter().GetResult(); Console.Error.WriteLine($"F {Name} wait {sw.ElapsedMilliseconds}"); Adopt(rr); Console.Error.WriteLine($"F {Name} adopt {sw.ElapsedMilliseconds}"); }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{ex.Message} Texts use the built-in pixel font.");
+            UseBuiltIn();
+        }
+    }
+
+    static Raster Rasterise(string path, int size, int[] codepoints)
+    {
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = RL.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidDataException($"Font {path} could not be read.");
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageAlphaPremultiply(ref atlas);
+        return new Raster { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    void Adopt(Raster r)
+    {
+        var tex = RL.LoadTextureFromImage(r.Atlas);
+        RL.UnloadImage(r.Atlas);
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         Release();
-        Font = font;
+        font = new Font { BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = Padding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };
         owned = true;
+        Index();
+    }
+
+    void UseBuiltIn()
+    {
+        Release();
+        font = RL.GetFontDefault();
+        BaseSize = font.BaseSize;
         Index();
     }
 
@@ -75,7 +141,6 @@ internal sealed unsafe class FontFace : IDisposable
     void Index()
     {
         glyphOf.Clear();
-        var font = Font;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
@@ -83,27 +148,23 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
-    static void PremultiplyAtlas(ref Font font)
-    {
-        var image = RL.LoadImageFromTexture(font.Texture);
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
-        RL.UnloadTexture(font.Texture);
-        var tex = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-        font.Texture = tex;
-    }
-
     void Release()
     {
         if (!owned) return;
         // Glyphs of the old atlas may still sit in the current batch.
         Rlgl.DrawRenderBatchActive();
-        RL.UnloadFont(Font);
+        RL.UnloadFont(font);
         owned = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        if (pending is not null)
+        {
+            // Let a background rasterisation finish so its memory is freed with the rest.
+            try { pending.Wait(); } catch (AggregateException) { }
+        }
+        Ready();
+        Release();
+    }
 }

@@ -27,7 +27,6 @@ public sealed class GameWindow : IDisposable
 
     public GameWindow(WindowOptions options)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -40,9 +39,7 @@ public sealed class GameWindow : IDisposable
         RL.SetTargetFPS(options.VSync ? options.TargetFps : 0);
         RL.SetWindowMinSize(180, 320);
 
-        Console.Error.WriteLine($"W init {sw.ElapsedMilliseconds}");
         fonts = new FontSet(options.FontsDirectory);
-        Console.Error.WriteLine($"W fonts {sw.ElapsedMilliseconds}");
         var painter = new TextPainter(fonts);
         worldRenderer = new WorldRenderer(textures, painter);
         uiRenderer = new UiRenderer(textures, painter);
@@ -50,7 +47,6 @@ public sealed class GameWindow : IDisposable
         ScreenCapture.Backend = new RaylibScreenCapture(this);
         audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioOutput.Device = audio;
-        Console.Error.WriteLine($"W audio {sw.ElapsedMilliseconds}");
     }
 
     public int Width => RL.GetScreenWidth();
@@ -80,13 +76,16 @@ public sealed class GameWindow : IDisposable
         mouse.Poll(world);
         int w = Width, h = Height;
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
+        if (FrameCount < 2) Console.Error.WriteLine($"S update {sw.ElapsedMilliseconds}");
 
         RL.BeginDrawing();
         IsDrawing = true;
         try
         {
             DrawScene();
+            if (FrameCount < 2) Console.Error.WriteLine($"S draw {sw.ElapsedMilliseconds}");
             Presenting?.Invoke();
         }
         finally
@@ -94,6 +93,7 @@ public sealed class GameWindow : IDisposable
             IsDrawing = false;
             RL.EndDrawing();
         }
+        if (FrameCount < 2) Console.Error.WriteLine($"S present {sw.ElapsedMilliseconds}");
         world.EndFrame();
         FrameCount++;
         return true;

@@ -16,7 +16,7 @@ namespace Plateful.Tests;
 /// <summary>A fresh process with a bare game scene (camera and GameLogic) and one level in it.</summary>
 public sealed class PuzzleFixture
 {
-    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null)
+    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null, int startLevel = 1)
     {
         ProcessReset.Run();
         if (prefsFile is not null) PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
@@ -28,8 +28,13 @@ public sealed class PuzzleFixture
         if (levelJson is not null)
         {
             var file = LevelLoader.Parse(levelJson, "fixture.json");
-            // A template registered by path wins over the level files.
-            Host.World.Templates.Register("Levels/Level_1", parent => LevelBuilder.Build(file, "Level_1", parent));
+            // Templates registered by path win over the level files: every level is the fixture.
+            for (int n = 1; n <= 30; n++)
+            {
+                int k = n;
+                Host.World.Templates.Register(LevelTemplates.PathPrefix + n, parent => LevelBuilder.Build(file, $"Level_{k}", parent));
+            }
+            level = startLevel;
         }
         else if (levelPath is not null) level = int.Parse(levelPath[LevelTemplates.PathPrefix.Length..]);
         if (levelJson is not null || levelPath is not null) MyPlayerPrefs.SetInt(GameConstants.current_level_index, level);
@@ -96,4 +101,12 @@ public sealed class PuzzleFixture
     }
 
     public void Drag(string id, Vector2 to) { Grab(id, to); Drop(); }
+
+    /// <summary>Drags every hinted item to its hint position, as a player who knows the answer.</summary>
+    public void Solve()
+    {
+        foreach (var h in LevelLogic.hintArray) Drag(h.hintElement!.GameObject.Name, new Vector2(h.hintPos.X, h.hintPos.Y));
+    }
+
+    public bool IsActive(string name) => Host.Find(name) is not null;
 }

@@ -20,5 +20,6 @@ public static class GameContent
         world.Templates.Register(RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build);
         EconomyContent.Register(world);
         world.Scenes.Register(GameConstants.scene_name_game_scene, GameSceneBuilder.Build);
+        world.Scenes.Register(GameConstants.scene_name_home_scene, HomeSceneBuilder.Build);
     }
 }

@@ -1,7 +1,7 @@
 namespace Plateful.Economy;
 
 /// <summary>Balance arithmetic that can neither wrap round past the largest int nor go below zero.</summary>
-internal static class CoinMath
+public static class CoinMath
 {
     public static int Add(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, int.MaxValue);
 }

@@ -25,20 +25,10 @@ public static class CoinStoreTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var root = new GameObject(Path, parent);
-        Rect(root, Centre, Vector2.Zero, Vector2.Zero).Stretch();
+        var (root, panel) = DialogFrame.Build(Path, parent, "Coin Store", new Vector2(660, 1010), panelY: 10);
         var store = root.AddComponent<CoinStore>();
         store.getCoinsSound = SoundLibrary.Get("coin");
 
-        var dim = Image("Dim", root.Transform, null, Centre, Vector2.Zero, Vector2.Zero);
-        dim.Rect.Stretch();
-        dim.Color = new Color(0.1f, 0.05f, 0.02f, 0.6f);
-
-        var panel = Image("Panel", root.Transform, "panel", Centre, new Vector2(0, 10), new Vector2(660, 1010), sliceBorder: 32).Transform;
-
-        var title = Label("Title", panel, "Coin Store", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(480, 90), 60);
-        title.OutlineColor = Cream;
-        title.OutlineWidth = 4;
         Button("CloseButton", panel, "button_orange", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(96, 96), store.CloseStore, icon: "icon_close");
 
         var balance = Image("Balance", panel, null, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(300, 76));
@@ -47,10 +37,10 @@ public static class CoinStoreTemplate
         Image("CoinIcon", balance.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64)).PreserveAspect = true;
         store.userCointCountText = Label("CoinCount", balance.Transform, "0", Centre, new Vector2(30, 2), new Vector2(200, 70), 48);
 
-        store.coins30PriceText = Pack(panel, PlatformConstants.coins30, 30, new Vector2(-150, 145), 96, store);
-        store.coins70PriceText = Pack(panel, PlatformConstants.coins70, 70, new Vector2(150, 145), 110, store);
-        store.coins150PriceText = Pack(panel, PlatformConstants.coins150, 150, new Vector2(-150, -155), 124, store);
-        store.coins320PriceText = Pack(panel, PlatformConstants.coins320, 320, new Vector2(150, -155), 138, store);
+        store.coins30PriceText = Pack(panel, PlatformConstants.coins30, 30, new Vector2(-150, 145), 124, store);
+        store.coins70PriceText = Pack(panel, PlatformConstants.coins70, 70, new Vector2(150, 145), 142, store);
+        store.coins150PriceText = Pack(panel, PlatformConstants.coins150, 150, new Vector2(-150, -155), 160, store);
+        store.coins320PriceText = Pack(panel, PlatformConstants.coins320, 320, new Vector2(150, -155), 178, store);
         var best = Image("BestValue", panel.Find("Coins320Button")!, "icon_star", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(64, 64));
         best.RaycastTarget = false;
 
@@ -80,8 +70,9 @@ public static class CoinStoreTemplate
         var card = Image($"Coins{coins}Button", panel, "button_green", Centre, position, new Vector2(280, 280), sliceBorder: 36);
         card.GameObject.AddComponent<Button>().AddListener(() => store.BuyCoins(packId));
 
-        // The piles stand on one line 150 units below the card's top, whatever their size.
-        var pile = Image("Coins", card.Transform, "coin_pile", new Vector2(0.5f, 1), new Vector2(0, -(150 - pileSize / 2)), new Vector2(pileSize, pileSize));
+        // The drawn coins fill the artwork's middle two thirds, resting 16% above its bottom:
+        // stand every pile on one line 140 units below the card's top, whatever its size.
+        var pile = Image("Coins", card.Transform, "coin_pile", new Vector2(0.5f, 1), new Vector2(0, -(140 + 0.16f * pileSize - pileSize / 2)), new Vector2(pileSize, pileSize));
         pile.PreserveAspect = true;
         var amount = Label("Amount", card.Transform, $"{coins} coins", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(250, 50), 40, Color.White);
         amount.OutlineColor = new Color(0, 0, 0, 0.35f);

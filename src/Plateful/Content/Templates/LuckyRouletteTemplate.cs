@@ -23,25 +23,15 @@ public static class LuckyRouletteTemplate
     const float PointerScale = 0.8f, PointerTipAboveBottom = 11f, PointerReach = 18f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 WheelCentre = new(0, 70);
+    static readonly Vector2 WheelCentre = new(0, 40);
     static readonly Color Gold = Color.Hex(0xE8A317);
 
     public static GameObject Build(Transform? parent)
     {
-        var root = new GameObject(Path, parent);
-        Rect(root, Centre, Vector2.Zero, Vector2.Zero).Stretch();
+        var (root, panel) = DialogFrame.Build(Path, parent, "Lucky Spin", new Vector2(680, 1040), panelY: 0);
         var roulette = root.AddComponent<LuckyRouletter>();
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
 
-        var dim = Image("Dim", root.Transform, null, Centre, Vector2.Zero, Vector2.Zero);
-        dim.Rect.Stretch();
-        dim.Color = new Color(0.1f, 0.05f, 0.02f, 0.6f);
-
-        var panel = Image("Panel", root.Transform, "panel", Centre, Vector2.Zero, new Vector2(680, 1120), sliceBorder: 32).Transform;
-
-        var title = Label("Title", panel, "Lucky Spin", new Vector2(0.5f, 1), new Vector2(0, -65), new Vector2(480, 90), 64);
-        title.OutlineColor = Cream;
-        title.OutlineWidth = 4;
         Label("Subtitle", panel, "A free spin every day!", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(520, 44), 32);
         Button("CloseButton", panel, "button_orange", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(96, 96), roulette.CloseDialog, icon: "icon_close");
 
@@ -56,9 +46,9 @@ public static class LuckyRouletteTemplate
             new Vector2(0, tipY - PointerTipAboveBottom * PointerScale + pointerSize.Y / 2), pointerSize);
         pointer.RaycastTarget = false;
 
-        roulette.startBt = Button("SpinButton", panel, "button_green", Centre, new Vector2(0, -340), new Vector2(420, 124),
+        roulette.startBt = Button("SpinButton", panel, "button_green", Centre, new Vector2(0, -360), new Vector2(420, 124),
             roulette.RunFree, caption: "Spin for free!", fontSize: 46);
-        roulette.aginBt = Button("AgainButton", panel, "button_blue", Centre, new Vector2(0, -340), new Vector2(460, 124),
+        roulette.aginBt = Button("AgainButton", panel, "button_blue", Centre, new Vector2(0, -360), new Vector2(460, 124),
             roulette.WatchVideoAgain, caption: "Spin again", icon: "icon_video", fontSize: 44).GameObject;
         roulette.aginBt.SetActive(false); // the free spin comes first
 

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Plateful.Content.Templates;
+using Plateful.Engine;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
+using Plateful.Shell;
+using static Plateful.Content.UiFactory;
+
+namespace Plateful.Content.Scenes;
+
+/// <summary>
+/// The home screen, top to bottom: coins, the logo, the play button, a row of small buttons
+/// (sound, rate, remove ads, restore), and the hidden "ads removed" confirmation.
+/// </summary>
+public static class HomeSceneBuilder
+{
+    static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    public static void Build()
+    {
+        SceneParts.GlobalObjects();
+        var camera = SceneParts.MainCamera();
+        camera.Background = Color.Hex(0xF6C98B);
+
+        var canvas = Canvas("Canvas");
+        var home = canvas.AddComponent<HomeScene>();
+        home.canvasTransform = canvas.GetComponent<RectTransform>()!;
+
+        var bg = Image("Background", canvas.Transform, "background_home", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        bg.Rect.Stretch();
+        bg.RaycastTarget = false;
+
+        home.coinBt = CoinBtBuilder.Build(canvas.Transform, new Vector2(1, 1), new Vector2(-120, -80));
+        var logo = Image("Logo", canvas.Transform, "logo", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(640, 220));
+        logo.PreserveAspect = true;
+        logo.RaycastTarget = false;
+        var tag = Label("Tagline", canvas.Transform, "Fit every bite on the plate", new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(640, 60), 36, Ink);
+        tag.OutlineColor = Cream;
+
+        Button("PlayButton", canvas.Transform, "button_green", Center, new Vector2(0, -260), new Vector2(420, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 64);
+
+        float y = 150;
+        // The sound switch swaps the button's own sprite, so its face is the icon over a plain skin.
+        Image("SoundButtonSkin", canvas.Transform, "button_blue", new Vector2(0.5f, 0), new Vector2(-240, y), new Vector2(130, 130), sliceBorder: 36).RaycastTarget = false;
+        var sound = Image("SoundButton", canvas.Transform, "icon_sound_on", new Vector2(0.5f, 0), new Vector2(-240, y + 4), new Vector2(84, 84));
+        sound.PreserveAspect = true;
+        home.soundBt = sound.GameObject.AddComponent<Button>();
+        home.soundBt.AddListener(home.setSounds);
+        Button("RateButton", canvas.Transform, "button_orange", new Vector2(0.5f, 0), new Vector2(-80, y), new Vector2(130, 130), home.rateGame, icon: "icon_star");
+        home.removeAdBt = Button("RemoveAdsButton", canvas.Transform, "button_orange", new Vector2(0.5f, 0), new Vector2(80, y), new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
+        home.restoreBt = Button("RestoreButton", canvas.Transform, "button_blue", new Vector2(0.5f, 0), new Vector2(240, y), new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
+
+        var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "Ads removed", new Vector2(600, 460));
+        Label("Line", panel, "Thank you! Enjoy Plateful without ads.", Center, new Vector2(0, 20), new Vector2(500, 110), 34);
+        Button("OkButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, caption: "OK");
+        dialog.SetActive(false);
+        home.removeADsSuccessDialog = dialog;
+
+        AdTestHarnessBuilder.Build();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Globalization;
+using Plateful.Economy;
+using Plateful.Engine;
+using Plateful.Engine.UI;
+using Plateful.Game;
+using Plateful.Platform;
+
+namespace Plateful.Shell;
+
+/// <summary>
+/// The home screen: first-run coins, the daily roulette (once per process and calendar day),
+/// the banner a second after start, and the play, sound, rate, remove-ads and restore buttons.
+/// </summary>
+public sealed class HomeScene : Component
+{
+    const string has_init_coin_count = "has_init_coin_count";
+    const int StartCoins = 10;
+
+    public RectTransform canvasTransform = null!;
+    public Button soundBt = null!;
+    public GameObject restoreBt = null!;
+    public GameObject removeAdBt = null!;
+    public CoinBt coinBt = null!;
+    public GameObject? removeADsSuccessDialog;
+    static bool isFirstBoost = true;
+
+    static HomeScene() => ProcessReset.Register(() => isFirstBoost = true);
+
+    protected override void OnEnable()
+    {
+        BuyItemSuccessListener.Instance.NotifyUIEvents.AddListener(onBuyItemFinished);
+        CrossPlatform.Instance!.OnIAPRestoreFinishedEvent.AddListener(onIapRestoreFinished);
+    }
+
+    protected override void OnDisable()
+    {
+        BuyItemSuccessListener.Instance.NotifyUIEvents.RemoveListener(onBuyItemFinished);
+        CrossPlatform.Instance?.OnIAPRestoreFinishedEvent.RemoveListener(onIapRestoreFinished);
+    }
+
+    protected override void Start() => StartRoutine(startRoutine());
+
+    IEnumerator startRoutine()
+    {
+        AudioManager.UpdateSoundButton(soundBt);
+        if (ADManager.IsRemovedADsForever())
+        {
+            restoreBt.SetActive(false);
+            removeAdBt.SetActive(false);
+            if (removeADsSuccessDialog != null) GameObject.Destroy(removeADsSuccessDialog);
+            removeADsSuccessDialog = null;
+        }
+        if (MyPlayerPrefs.GetInt(has_init_coin_count, 0) == 0)
+        {
+            MyPlayerPrefs.SetInt(has_init_coin_count, 1);
+            CoinStore.setCoinCount(CoinStore.getCoinCount() + StartCoins);
+            coinBt.updateCoinsUIText(0);
+        }
+        if (isFirstBoost)
+        {
+            isFirstBoost = false;
+            int lastDay = MyPlayerPrefs.GetInt(GameConstants.key_last_daily_reward_day, 0);
+            int today = int.Parse(AppInfo.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            if (today - lastDay > 0)
+            {
+                LuckyRouletter.show(canvasTransform, AddCoinsByReward);
+                MyPlayerPrefs.SetInt(GameConstants.key_last_daily_reward_day, today);
+            }
+        }
+        yield return new WaitForSeconds(1f);
+        ADManager.showBannerAD(true);
+    }
+
+    /// <summary>Whether the daily roulette check is still to come in this process (tests read it).</summary>
+    public static bool IsFirstBoost => isFirstBoost;
+
+    public void playGame()
+    {
+        AudioManager.PlayClickSound();
+        World.Current.LoadScene(GameConstants.scene_name_game_scene);
+    }
+
+    public void setSounds()
+    {
+        AudioManager.PlayClickSound();
+        AudioManager.SetSound(soundBt);
+    }
+
+    public void rateGame()
+    {
+        AudioManager.PlayClickSound();
+        CrossPlatform.Instance!.utils.RateGame(PlatformConstants.app_id);
+    }
+
+    public void removeAds()
+    {
+        AudioManager.PlayClickSound();
+        CrossPlatform.Instance!.BuyItem(PlatformConstants.remove_ads, "default");
+    }
+
+    public void restoreIap()
+    {
+        AudioManager.PlayClickSound();
+        CrossPlatform.Instance!.RestoreItems("default");
+    }
+
+    public void CloseRemovedAdsSuccessDiaolog()
+    {
+        AudioManager.PlayClickSound();
+        if (removeADsSuccessDialog == null) return;
+        removeADsSuccessDialog.SetActive(false);
+        GameObject.Destroy(removeADsSuccessDialog);
+        removeADsSuccessDialog = null;
+    }
+
+    public void AddCoinsByReward(int coinCount) => coinBt.updateCoinsUIText(coinCount);
+
+    void onBuyItemFinished(string itemId, int count, bool isSuccess)
+    {
+        if (isSuccess && itemId == PlatformConstants.remove_ads) adsRemoved();
+    }
+
+    void onIapRestoreFinished(string id)
+    {
+        if (id == PlatformConstants.remove_ads) adsRemoved();
+    }
+
+    void adsRemoved()
+    {
+        ADManager.RemoveAllADForever();
+        restoreBt.SetActive(false);
+        removeAdBt.SetActive(false);
+        removeADsSuccessDialog?.SetActive(true);
+    }
+}
