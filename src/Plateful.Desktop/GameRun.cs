@@ -19,8 +19,6 @@ public static class GameRun
     public static int Run(DesktopOptions o)
     {
         Log.EchoToConsole = true;
-        var T0 = Process.GetCurrentProcess().StartTime; void Mark(string w) => Console.Error.WriteLine($"T {w} {(DateTime.Now - T0).TotalMilliseconds:0}");
-        Mark("main");
         try { Directory.CreateDirectory(o.DataDir); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -40,7 +38,6 @@ public static class GameRun
             return 3;
         }
 
-        Mark("window");
         using (window)
         {
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
@@ -51,7 +48,6 @@ public static class GameRun
             GameContent.Register(world);
             GameSceneBuilder.StartLevel = o.Level;
             world.LoadSceneNow(GameConstants.scene_name_game_scene);
-            Mark("scene");
 
             var report = o.Report is null ? null : new ItemReport(o.Report, world);
             bool released = false;
@@ -71,7 +67,7 @@ public static class GameRun
                 if (window.FrameCount == 1)
                 {
                     report?.Write(window.FrameCount);
-                    Console.Out.WriteLine(FirstFrameLine); Mark("first");
+                    Console.Out.WriteLine(FirstFrameLine);
                     Console.Out.Flush();
                 }
                 if (released) { released = false; report?.Write(window.FrameCount); }

@@ -82,8 +82,7 @@ internal sealed unsafe class FontFace : IDisposable
         bool grew = false;
         foreach (var cp in more) grew |= requested.Add(cp);
         if (!grew || Path is null) return false;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        try { Adopt(Rasterise(Path, BaseSize, requested.Order().ToArray())); Console.Error.WriteLine($"F {Name} extend {sw.ElapsedMilliseconds}"); }
+        try { Adopt(Rasterise(Path, BaseSize, requested.Order().ToArray())); }
         catch (InvalidDataException ex) { Log.Error(ex.Message); }
         return true;
     }
@@ -93,8 +92,7 @@ internal sealed unsafe class FontFace : IDisposable
         if (pending is null) return;
         var task = pending;
         pending = null;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        try { var rr = task.GetAwaiter().GetResult(); Console.Error.WriteLine($"F {Name} wait {sw.ElapsedMilliseconds}"); Adopt(rr); Console.Error.WriteLine($"F {Name} adopt {sw.ElapsedMilliseconds}"); }
+        try { Adopt(task.GetAwaiter().GetResult()); }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"{ex.Message} Texts use the built-in pixel font.");
@@ -112,16 +110,25 @@ internal sealed unsafe class FontFace : IDisposable
         if (glyphs == null) throw new InvalidDataException($"Font {path} could not be read.");
         Rectangle* recs;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref atlas);
+        PremultiplyGrayAlpha(atlas);
+        // Mipmaps made here rather than on the GPU keep this work off the main thread too.
+        RL.ImageMipmaps(ref atlas);
         return new Raster { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+    }
+
+    // The atlas is white with coverage in alpha; premultiplied, the grey channel equals the alpha.
+    static void PremultiplyGrayAlpha(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidDataException($"Unexpected font atlas format {atlas.Format}.");
+        var px = (byte*)atlas.Data;
+        int n = atlas.Width * atlas.Height;
+        for (int i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
     }
 
     void Adopt(Raster r)
     {
         var tex = RL.LoadTextureFromImage(r.Atlas);
         RL.UnloadImage(r.Atlas);
-        RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         Release();
         font = new Font { BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = Padding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };

@@ -76,16 +76,13 @@ public sealed class GameWindow : IDisposable
         mouse.Poll(world);
         int w = Width, h = Height;
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
-        if (FrameCount < 2) Console.Error.WriteLine($"S update {sw.ElapsedMilliseconds}");
 
         RL.BeginDrawing();
         IsDrawing = true;
         try
         {
             DrawScene();
-            if (FrameCount < 2) Console.Error.WriteLine($"S draw {sw.ElapsedMilliseconds}");
             Presenting?.Invoke();
         }
         finally
@@ -93,7 +90,6 @@ public sealed class GameWindow : IDisposable
             IsDrawing = false;
             RL.EndDrawing();
         }
-        if (FrameCount < 2) Console.Error.WriteLine($"S present {sw.ElapsedMilliseconds}");
         world.EndFrame();
         FrameCount++;
         return true;

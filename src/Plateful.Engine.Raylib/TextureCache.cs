@@ -36,11 +36,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     void Upload(EngineTexture texture, Entry e)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         var bytes = texture.ToRgbaTopDown();
-        var a = sw.Elapsed.TotalMilliseconds;
         Premultiply(bytes);
-        var b = sw.Elapsed.TotalMilliseconds;
         fixed (byte* p = bytes)
         {
             if (e.Texture.Id != 0 && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height)
@@ -61,7 +58,6 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         RL.SetTextureWrap(e.Texture, texture.WrapMode == Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         e.Version = texture.Version;
-        Console.Error.WriteLine($"U {texture.Name} {texture.Width}x{texture.Height} rgba {a:0} premul {b-a:0} gl {sw.Elapsed.TotalMilliseconds-b:0}");
     }
 
     internal static void Premultiply(byte[] rgba)

@@ -54,6 +54,8 @@ public sealed class BuyItemSuccessListener
         if (string.Equals(itemId, PlatformConstants.remove_ads, StringComparison.Ordinal))
         {
             ADManager.RemoveAllADForever();
+            // A paid removal must survive a crash right after, like paid coins.
+            MyPlayerPrefs.SaveToDisk();
             NotifyUIEvents.Invoke(itemId, 1, true);
         }
     }

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Plateful.Economy;
 using Plateful.Engine;
-using Plateful.Engine.UI;
 using static Plateful.Tests.Economy.EconomyFixture;
 
 namespace Plateful.Tests.Economy;
@@ -195,7 +195,7 @@ public class CoinStoreTests
     {
         var f = new EconomyFixture();
         int pressed = 0;
-        var below = UiFactoryButton(f, () => pressed++);
+        var below = SceneButton(f, () => pressed++);
         f.Host.Click(below);
         Assert.Equal(1, pressed);
         Open(f);
@@ -203,7 +203,8 @@ public class CoinStoreTests
         Assert.Equal(1, pressed);
     }
 
-    static GameObject UiFactoryButton(EconomyFixture f, Action onClick) =>
-        Plateful.Content.UiFactory.Button("SceneButton", f.Canvas.Transform, "button_green", new System.Numerics.Vector2(0, 0),
-            new System.Numerics.Vector2(60, 60), new System.Numerics.Vector2(100, 100), onClick).GameObject;
+    /// <summary>A button of the scene in the canvas's lower-left corner, outside the dialog's panel.</summary>
+    static GameObject SceneButton(EconomyFixture f, Action onClick) =>
+        Plateful.Content.UiFactory.Button("SceneButton", f.Canvas.Transform, "button_green", Vector2.Zero,
+            new Vector2(60, 60), new Vector2(100, 100), onClick).GameObject;
 }
