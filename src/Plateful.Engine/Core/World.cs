@@ -41,6 +41,7 @@ public sealed partial class World
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld();
         Touch = new TouchLayer(this);
+        Keys = new KeyboardLayer();
         Ui = new UiSystem(this);
         Messages = new MessageQueue(this);
         Scenes = new SceneRegistry(this);
@@ -62,6 +63,7 @@ public sealed partial class World
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public TouchLayer Touch { get; }
+    public KeyboardLayer Keys { get; }
     public UiSystem Ui { get; }
     public MessageQueue Messages { get; }
     public SceneRegistry Scenes { get; }
@@ -303,6 +305,7 @@ public sealed partial class World
         Clock.Advance(frameSeconds);
         Messages.Deliver();
         Touch.BeginFrame();
+        Keys.BeginFrame();
         RunStarts();
 
         updateSnapshot.Clear();
@@ -329,10 +332,23 @@ public sealed partial class World
         }
     }
 
-    /// <summary>After drawing: end-of-frame routines, pending destroys, then a pending scene load.</summary>
+    long endOfFrameRunFor = -1;
+
+    /// <summary>
+    /// The frame is drawn but not yet shown: routines waiting for the end of the frame resume now,
+    /// so a screen read sees this frame. A window backend calls it just before presenting.
+    /// </summary>
+    public void FrameDrawn()
+    {
+        if (endOfFrameRunFor == Clock.FrameCount) return;
+        endOfFrameRunFor = Clock.FrameCount;
+        Routines.Tick(RoutineRunner.Phase.EndOfFrame);
+    }
+
+    /// <summary>After drawing: end-of-frame routines (unless already run), pending destroys, then a pending scene load.</summary>
     public void EndFrame()
     {
-        Routines.Tick(RoutineRunner.Phase.EndOfFrame);
+        FrameDrawn();
         while (pendingDestroy.Count > 0)
         {
             var batch = pendingDestroy.ToArray();

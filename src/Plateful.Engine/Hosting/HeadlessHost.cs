@@ -54,6 +54,8 @@ public sealed class HeadlessHost
     public void Release() { FingerIsDown = false; World.Touch.Release(FingerId, fingerScreen); }
     public void Release(Vector2 screen) { fingerScreen = screen; Release(); }
 
+    public void PressKey(Input.Key key) => World.Keys.Press(key);
+
     public void PressWorld(Vector2 world) => Press(WorldToScreen(world));
     public void MoveToWorld(Vector2 world) => MoveTo(WorldToScreen(world));
 

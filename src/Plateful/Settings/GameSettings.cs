@@ -19,7 +19,13 @@ public sealed class GameSettings
     public string LeaderboardId { get; set; } = "";
     public string StorePageAddress { get; set; } = "";
     public string PromotionServerOrigin { get; set; } = "";
-    public string ScreenshotDirectory { get; set; } = "Screenshots";
+    /// <summary>Folder and file-name stem of the screenshot key's pictures; empty means the user's pictures folder, Plateful/shot_.</summary>
+    public string ScreenshotPathPrefix { get; set; } = "";
+
+    public string EffectiveScreenshotPathPrefix => ScreenshotPathPrefix.Length > 0
+        ? ScreenshotPathPrefix
+        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } pictures
+            ? pictures : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures"), "Plateful", "shot_");
 
     public static GameSettings Current
     {
@@ -44,10 +50,10 @@ public sealed class GameSettings
         s.LeaderboardId = environment("PLATEFUL_LEADERBOARD_ID") ?? s.LeaderboardId;
         s.StorePageAddress = environment("PLATEFUL_STORE_PAGE_ADDRESS") ?? s.StorePageAddress;
         s.PromotionServerOrigin = environment("PLATEFUL_PROMOTION_SERVER_ORIGIN") ?? s.PromotionServerOrigin;
-        s.ScreenshotDirectory = environment("PLATEFUL_SCREENSHOT_DIRECTORY") ?? s.ScreenshotDirectory;
+        s.ScreenshotPathPrefix = environment("PLATEFUL_SCREENSHOT_PATH_PREFIX") ?? s.ScreenshotPathPrefix;
         return s;
     }
 
     public override string ToString() =>
-        $"leaderboard={LeaderboardId} store={StorePageAddress} promotion={PromotionServerOrigin} screenshots={ScreenshotDirectory} preferenceKey=(hidden)";
+        $"leaderboard={LeaderboardId} store={StorePageAddress} promotion={PromotionServerOrigin} screenshots={ScreenshotPathPrefix} preferenceKey=(hidden)";
 }

@@ -39,9 +39,27 @@ public static class LevelBuilder
         var byId = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var item in level.Items) byId[item.Id] = BuildItem(item, root.Transform, GameConstants.tag_element, ItemOrder);
 
+        if (!string.IsNullOrWhiteSpace(level.Name)) NameOverDish(root.Transform, level.Name!, dishGo.Transform.Position.Y);
+
         foreach (var h in level.Hints)
             logic.hintArray.Add(new HintData { hintElement = byId[h.Item].Transform, hintPos = new Vector3(h.Position[0], h.Position[1], 0) });
         return root;
+    }
+
+    // The level's name stands on the table above the dish, outlined so it reads on any cloth.
+    static void NameOverDish(Transform parent, string name, float dishY)
+    {
+        var go = new GameObject("LevelName", parent);
+        go.Transform.Position = new Vector3(0, MathF.Min(dishY + 4.35f, 5.95f), 0);
+        var text = go.AddComponent<TextMesh>();
+        text.Text = name;
+        text.FontSize = 0.5f;
+        text.Color = Color.Hex(0x8A4B2A);
+        text.SortingOrder = DishOrder + 1;
+        var outline = go.AddComponent<Presentation.TextOutline>();
+        outline.outlineColor = Color.Hex(0xFFF6E6);
+        outline.pixelSize = 2;
+        outline.resolutionDependant = true;
     }
 
     static GameObject BuildItem(ItemSpec item, Transform parent, string tag, int order)

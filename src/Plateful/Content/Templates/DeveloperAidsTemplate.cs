@@ -1,0 +1,25 @@
+using System.Numerics;
+using Plateful.Engine;
+using Plateful.Presentation;
+using static Plateful.Content.UiFactory;
+
+namespace Plateful.Content.Templates;
+
+/// <summary>The developer aids every scene shares: the frame-rate label (F3) and the screenshot key (S).</summary>
+public static class DeveloperAidsTemplate
+{
+    public const string Path = "DeveloperAids";
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = Canvas(Path, sortOrder: 950);
+        root.Transform.SetParent(parent);
+        var label = Label("FPSLabel", root.Transform, "FPS : --", new Vector2(0, 0), new Vector2(120, 190), new Vector2(220, 44), 26, Color.White);
+        label.OutlineColor = new Color(0, 0, 0, 0.7f);
+        label.Align = Plateful.Engine.UI.TextAlign.Left;
+        label.GameObject.AddComponent<FPSIndicator_NewUI>().text = label;
+        root.AddComponent<FpsToggle>().label = label.GameObject;
+        root.AddComponent<TakeScreenShot>();
+        return root;
+    }
+}
