@@ -39,10 +39,10 @@ internal sealed class WorldRenderer
         this.text = text;
     }
 
-    /// <summary>Pixels per world unit and the world-to-screen placement (raylib space, y down) of a camera.</summary>
-    public static Matrix3x2 ViewOf(Camera camera, int width, int height, out float pixelsPerUnit)
+    /// <summary>The world-to-screen placement (raylib space, y down) of a camera.</summary>
+    static Matrix3x2 ViewOf(Camera camera, int width, int height)
     {
-        pixelsPerUnit = height / (2f * camera.OrthographicSize);
+        float pixelsPerUnit = height / (2f * camera.OrthographicSize);
         var c = camera.Transform.Position;
         return Matrix3x2.CreateTranslation(-c.X, -c.Y)
                * Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit)
@@ -51,7 +51,7 @@ internal sealed class WorldRenderer
 
     public void Draw(World world, Camera camera, int width, int height)
     {
-        var view = ViewOf(camera, width, height, out float ppu);
+        var view = ViewOf(camera, width, height);
         Collect(world);
         foreach (var e in entries)
         {
@@ -59,7 +59,7 @@ internal sealed class WorldRenderer
             {
                 case SpriteRenderer r: DrawSprite(r, view); break;
                 case ParticleEffect p: DrawParticles(p, view); break;
-                case TextMesh t: DrawText(t, view, ppu); break;
+                case TextMesh t: DrawText(t, view); break;
             }
         }
     }
@@ -140,7 +140,7 @@ internal sealed class WorldRenderer
 
     static Vector2 Polar(float angle, float rx, float ry) => new(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
 
-    void DrawText(TextMesh t, in Matrix3x2 view, float ppu)
+    void DrawText(TextMesh t, in Matrix3x2 view)
     {
         // Glyphs are laid out in pixels of the base size, y down, from the block's top-left corner.
         const float Px = 64f;

@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Plateful.Desktop.Tests;
+
+/// <summary>The real program (its built dll run by dotnet) on a display, with its output collected.</summary>
+public sealed class DesktopProcess : IDisposable
+{
+    readonly Process process;
+    readonly ConcurrentQueue<string> stdout = new();
+    readonly ConcurrentQueue<string> stderr = new();
+
+    public DesktopProcess(string? display, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Plateful.Desktop.dll");
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        process = Process.Start(psi)!;
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) stdout.Enqueue(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) stderr.Enqueue(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+    public string Output => string.Join('\n', stdout);
+    public string Errors => string.Join('\n', stderr);
+
+    /// <summary>Waits for a line on stdout; false when the program exits or the time runs out first.</summary>
+    public bool WaitForLine(string line, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (stdout.Contains(line)) return true;
+            if (process.HasExited) { process.WaitForExit(); return stdout.Contains(line); }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>The exit code, or null when it is still running after <paramref name="timeout"/>.</summary>
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return null;
+        process.WaitForExit(); // drains the output readers
+        return process.ExitCode;
+    }
+
+    /// <summary>Asks the program to quit as a session manager would (SIGTERM).</summary>
+    public void Terminate()
+    {
+        if (process.HasExited) return;
+        using var kill = Process.Start(new ProcessStartInfo("kill", $"-TERM {process.Id}") { UseShellExecute = false })!;
+        kill.WaitForExit(10_000);
+    }
+
+    public string Describe() => $"stdout:\n{Output}\nstderr:\n{Errors}";
+
+    public void Dispose()
+    {
+        try { if (!process.HasExited) { process.Kill(entireProcessTree: true); process.WaitForExit(10_000); } }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Plateful.Desktop.Tests;
+
+/// <summary>The program's --report file as the tests read it.</summary>
+public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, int ScreenHeight, ItemReportFile.Place? Dish, IReadOnlyList<ItemReportFile.Place> Items)
+{
+    public sealed record Place(string Name, Vector2 World, Vector2 Window);
+
+    public Place Item(string name) => Items.Single(i => i.Name == name);
+
+    /// <summary>The report, or null while it does not exist yet.</summary>
+    public static ItemReportFile? TryRead(string path)
+    {
+        if (!File.Exists(path)) return null;
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var root = doc.RootElement;
+        var screen = root.GetProperty("screen");
+        return new ItemReportFile(
+            root.GetProperty("frame").GetInt64(),
+            root.GetProperty("completed").GetInt32(),
+            screen[0].GetInt32(), screen[1].GetInt32(),
+            root.GetProperty("dish").ValueKind == JsonValueKind.Null ? null : ReadPlace(root.GetProperty("dish")),
+            root.GetProperty("items").EnumerateArray().Select(ReadPlace).ToList());
+    }
+
+    static Place ReadPlace(JsonElement e) => new(e.GetProperty("name").GetString()!, Vec(e.GetProperty("world")), Vec(e.GetProperty("window")));
+
+    static Vector2 Vec(JsonElement a) => new(a[0].GetSingle(), a[1].GetSingle());
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Plateful.Content;
+using Plateful.Engine;
+using Plateful.Engine.Raylib;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
+
+namespace Plateful.Desktop.Tests;
+
+/// <summary>The backend drawing a small fixture scene in a real window inside the test process.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowDrawingTests
+{
+    readonly XDisplay display;
+
+    public WindowDrawingTests(XDisplay display) => this.display = display;
+
+    static Sprite Square(Color c)
+    {
+        var t = new Texture2D(20, 20);
+        t.SetPixels(Enumerable.Repeat(c, 400).ToArray());
+        t.Apply();
+        return new Sprite(t, pixelsPerUnit: 10); // 2 x 2 world units
+    }
+
+    static SpriteRenderer Put(string name, Sprite sprite, Vector3 at, int order = 0, Color? tint = null)
+    {
+        var r = new GameObject(name).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        r.Color = tint ?? Color.White;
+        r.Transform.Position = at;
+        return r;
+    }
+
+    [SkippableFact]
+    public void Sprites_stack_by_order_then_nearer_depth_and_ui_with_chinese_text_draws_on_top()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        NativeEnvironment.Set("DISPLAY", display.Name!);
+        ProcessReset.Run();
+        using var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
+        var world = new World(window.Width, window.Height);
+        World.Current = world;
+        Camera camera = null!;
+        world.Build(() =>
+        {
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            camera = cam.AddComponent<Camera>();
+            camera.OrthographicSize = 5;
+            camera.Background = Color.Hex(0x202020);
+            Put("red", Square(Color.Hex(0xFF0000)), new Vector3(0, 0, 0));
+            Put("green, nearer", Square(Color.Hex(0x00FF00)), new Vector3(1.2f, 0, -1));
+            Put("blue, farther but higher order", Square(Color.Hex(0x0000FF)), new Vector3(-1.2f, 0, 5), order: 1);
+            Put("white tinted yellow", Square(Color.White), new Vector3(0, -3, 0), tint: Color.Hex(0xFFFF00));
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Image("Card", canvas.Transform, null, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 240)).Color = Color.White;
+            UiFactory.Label("Status", canvas.Transform, "播放开始", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 240), 120, Color.Black);
+            return 0;
+        });
+
+        Texture2D? drawn = null;
+        window.Presenting += () => { if (window.FrameCount == 2) drawn = ScreenCapture.CaptureScreenshotAsTexture(); };
+        for (int i = 0; i < 3; i++) Assert.True(window.Step(world));
+        var later = ScreenCapture.CaptureScreenshotAsTexture()!;
+
+        foreach (var shot in new[] { drawn!, later })
+        {
+            Color At(float x, float y)
+            {
+                var s = camera.WorldToScreenPoint(new Vector3(x, y, 0));
+                return shot.GetPixel((int)s.X, (int)s.Y);
+            }
+            Assert.Equal((300, 300), (shot.Width, shot.Height));
+            Assert.Equal(Color.Hex(0x00FF00), At(0.6f, 0));   // same order: the nearer one is in front
+            Assert.Equal(Color.Hex(0x0000FF), At(-0.6f, 0));  // higher order wins over depth
+            Assert.Equal(Color.Hex(0xFF0000), At(0, 0.5f));
+            Assert.Equal(Color.Hex(0xFFFF00), At(0, -3));
+            Assert.Equal(Color.Hex(0x202020), At(0, 1.6f));
+            Assert.Equal(Color.Hex(0x0A0A0A), At(3, 0));     // a bar beside the portrait canvas, darker than the background
+
+            // The status text: dark strokes on the white card, the card itself on top of the world.
+            var rect = world.FindByName("Status")!.GetComponent<RectTransform>()!.ScreenRect;
+            int dark = 0, white = 0;
+            for (int y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y++)
+                for (int x = (int)rect.X; x < (int)(rect.X + rect.Width); x++)
+                {
+                    var c = shot.GetPixel(x, y);
+                    if (c.r + c.g + c.b < 0.6f) dark++;
+                    else if (c.r + c.g + c.b > 2.9f) white++;
+                }
+            Assert.True(dark > 150 && white > dark, $"text strokes {dark}, card {white}");
+        }
+        Assert.True(window.Fonts.CjkGlyphCount > 0);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("No font has a glyph"));
+    }
+}

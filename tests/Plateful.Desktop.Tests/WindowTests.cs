@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Plateful.Desktop.Tests;
+
+/// <summary>The real program in a real window on an X display, looked at and played with the X pointer.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    // A loaded machine can take long to start .NET and Mesa; nothing here is a timing assertion.
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+    const float Differs = 45; // sum of channel differences (0..765) that no antialiasing or shading reaches
+
+    readonly XDisplay display;
+    readonly string dir = Directory.CreateTempSubdirectory("plateful-window-").FullName;
+
+    public WindowTests(XDisplay display) => this.display = display;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    string File(string name) => Path.Combine(dir, name);
+
+    [SkippableFact]
+    public void Level_one_opens_showing_the_dish_and_its_items()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        using var app = new DesktopProcess(display.Name, "--level", "1", "--frames", "45", "--size", "450x800",
+            "--screenshot", File("shot.png"), "--report", File("report.json"), "--data-dir", File("data"));
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        Assert.True(Directory.Exists(File("data")));
+
+        var shot = Picture.Load(File("shot.png"));
+        var report = ItemReportFile.TryRead(File("report.json"))!;
+        Assert.Equal((450, 800), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 200, "the window is (nearly) one flat colour");
+        var table = shot.CornerMean();
+        var dish = shot.Mean(report.Dish!.Window, 12);
+        Assert.True(Picture.Distance(dish, table) > Differs, $"dish {dish} looks like the table {table}");
+        Assert.NotEmpty(report.Items);
+        foreach (var item in report.Items)
+            Assert.True(Picture.Distance(shot.Mean(item.Window, 3), table) > Differs, $"{item.Name} at {item.Window} is not drawn");
+
+        // Without a sound card the fallback is announced once, and the sound libraries stay quiet.
+        Assert.True(app.Errors.Split('\n').Count(l => l.Contains("Audio")) <= 1, app.Errors);
+        Assert.DoesNotContain("ALSA lib", app.Errors);
+    }
+
+    [SkippableFact]
+    public void Dragging_an_item_with_the_pointer_puts_it_in_the_dish_and_a_quit_request_closes_cleanly()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        Skip.If(Tools.Find("import") is null, "ImageMagick's import is not installed (apt-get install imagemagick)");
+        var reportPath = File("report.json");
+        using var app = new DesktopProcess(display.Name, "--level", "1", "--size", "450x800", "--report", reportPath, "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var window = FindWindow();
+        var before = ItemReportFile.TryRead(reportPath)!;
+        var item = before.Items[0];
+        var dish = before.Dish!;
+
+        // The window itself, read by the X server rather than by the program.
+        var shotBefore = Grab(window, "before.png");
+        Assert.True(Picture.Distance(shotBefore.Mean(dish.Window, 12), shotBefore.CornerMean()) > Differs, "the window does not show the dish");
+
+        Drag(window, item.Window, dish.Window);
+        var after = WaitForReport(reportPath, r => r.Frame > before.Frame && Vector2.Distance(r.Item(item.Name).World, item.World) > 1f);
+        Assert.True(after is not null, $"{item.Name} did not move.\n{app.Describe()}");
+        var moved = after!.Item(item.Name);
+        Assert.True(Vector2.Distance(moved.World, dish.World) < 0.6f, $"{item.Name} ended at {moved.World}, the dish is at {dish.World}");
+
+        var shotAfter = Grab(window, "after.png");
+        Assert.True(Picture.Distance(shotAfter.Mean(item.Window, 3), shotBefore.Mean(item.Window, 3)) > Differs, "the item is still drawn where it started");
+        Assert.True(Picture.Distance(shotAfter.Mean(moved.Window, 3), shotBefore.Mean(moved.Window, 3)) > Differs, "the item is not drawn where it went");
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        var last = ItemReportFile.TryRead(reportPath)!;
+        Assert.True(Vector2.Distance(last.Item(item.Name).World, moved.World) < 1e-3f);
+    }
+
+    string FindWindow()
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            var (code, output) = Tools.Run(display.Name!, "xdotool", "search", "--name", "^Plateful$");
+            var ids = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(s => s.All(char.IsDigit)).ToList();
+            if (code == 0 && ids.Count > 0) return ids[^1];
+            Thread.Sleep(250);
+        }
+        throw new TimeoutException("No window named Plateful appeared.");
+    }
+
+    Picture Grab(string window, string name)
+    {
+        var (code, output) = Tools.Run(display.Name!, "import", "-window", window, "png:" + File(name));
+        Assert.True(code == 0, output);
+        return Picture.Load(File(name));
+    }
+
+    // Small steps with pauses, as a hand would move, so every frame sees a press, a drag and a release.
+    void Drag(string window, Vector2 from, Vector2 to)
+    {
+        void Xdo(params string[] args)
+        {
+            var (code, output) = Tools.Run(display.Name!, "xdotool", args);
+            Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {output}");
+        }
+        string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Xdo("mousemove", "--window", window, I(from.X), I(from.Y));
+        Thread.Sleep(200);
+        Xdo("mousedown", "1");
+        Thread.Sleep(200);
+        const int Steps = 20;
+        for (int i = 1; i <= Steps; i++)
+        {
+            var p = Vector2.Lerp(from, to, (float)i / Steps);
+            Xdo("mousemove", "--window", window, I(p.X), I(p.Y));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(300);
+        Xdo("mouseup", "1");
+    }
+
+    static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (ItemReportFile.TryRead(path) is { } r && done(r)) return r;
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+}
