@@ -20,8 +20,9 @@ public static class DesktopCommandLine
         var frames = new Option<int>("--frames") { Description = "Quit after N frames (default: run until the window is closed)", HelpName = "N" };
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window to this PNG file after the last frame", HelpName = "FILE" };
-        var level = new Option<int>("--level") { Description = "Open the game scene at this level", HelpName = "N", DefaultValueFactory = _ => 1 };
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--level must be 1 or more."); });
+        var level = new Option<int?>("--level") { Description = "Open the game scene at this level instead of the home screen", HelpName = "N" };
+        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1 or > 30) r.AddError("--level must be 1 to 30."); });
+        var fps = new Option<bool>("--fps") { Description = "Show the frame rate (F3 toggles it)" };
         var vsync = new Option<string>("--vsync") { Description = "Wait for the display and cap at 60 fps (off: draw as fast as possible)", DefaultValueFactory = _ => "on" };
         vsync.AcceptOnlyFromAmong("on", "off");
         var report = new Option<string?>("--report") { Description = "Write the items' positions as JSON to this file (at the first frame, on each pointer release, at exit)", HelpName = "FILE" };
@@ -29,7 +30,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, vsync, report, stats,
+            dataDir, size, frames, screenshot, level, vsync, report, stats, fps,
         };
         root.SetAction(parsed =>
         {
@@ -45,6 +46,8 @@ public static class DesktopCommandLine
                 VSync = parsed.GetValue(vsync) != "off",
                 Report = parsed.GetValue(report),
                 Stats = parsed.GetValue(stats),
+                Fps = parsed.GetValue(fps),
+                SizeGiven = parsed.GetResult(size) is { Implicit: false },
             });
         });
         return root;

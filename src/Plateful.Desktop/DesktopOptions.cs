@@ -14,7 +14,14 @@ public sealed record DesktopOptions
     /// <summary>PNG file to write the window to after the last frame.</summary>
     public string? Screenshot { get; init; }
 
-    public int Level { get; init; } = 1;
+    /// <summary>Open the game scene at this level instead of the home screen.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Whether --size was given; otherwise the window opens where it was last time.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Show the frame-rate label from the start (F3 toggles it).</summary>
+    public bool Fps { get; init; }
     public bool VSync { get; init; } = true;
 
     /// <summary>JSON file with the items' positions, written after the first frame, after each release of the pointer, and at exit.</summary>

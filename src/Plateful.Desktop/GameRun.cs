@@ -5,7 +5,9 @@ using Plateful.Content;
 using Plateful.Content.Scenes;
 using Plateful.Engine;
 using Plateful.Engine.Raylib;
+using Plateful.Engine.Preferences;
 using Plateful.Engine.Rendering;
+using Plateful.Presentation;
 using Plateful.Game;
 
 namespace Plateful.Desktop;
@@ -27,10 +29,19 @@ public static class GameRun
         }
         Log.Info($"Data directory: {o.DataDir}");
 
+        var placementFile = Path.Combine(o.DataDir, "window.json");
+        var placement = o.SizeGiven ? null : WindowPlacement.Load(placementFile);
         GameWindow window;
         try
         {
-            window = new GameWindow(new WindowOptions { Width = o.Width, Height = o.Height, VSync = o.VSync, FontsDirectory = ContentPaths.Fonts });
+            window = new GameWindow(new WindowOptions
+            {
+                Width = placement?.Width ?? o.Width,
+                Height = placement?.Height ?? o.Height,
+                VSync = o.VSync,
+                FontsDirectory = ContentPaths.Fonts,
+            });
+            placement?.ApplyPosition();
         }
         catch (Exception ex)
         {
@@ -43,11 +54,21 @@ public static class GameRun
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; window.RequestClose(); });
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; window.RequestClose(); });
 
+            AppInfo.PersistentDataPath = o.DataDir;
+            AppInfo.SetUrlOpener(url => SafeUrlOpener.Open(url));
+            PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
+            FpsToggle.ShowAtStart = o.Fps;
+
             var world = new World(window.Width, window.Height);
             World.Current = world;
+            world.Quitting += PlayerPrefs.Save;
             GameContent.Register(world);
-            GameSceneBuilder.StartLevel = o.Level;
-            world.LoadSceneNow(GameConstants.scene_name_game_scene);
+            if (o.Level is int level)
+            {
+                GameSceneBuilder.StartLevel = level;
+                world.LoadSceneNow(GameConstants.scene_name_game_scene);
+            }
+            else world.LoadSceneNow(GameConstants.scene_name_home_scene);
 
             var report = o.Report is null ? null : new ItemReport(o.Report, world);
             bool released = false;
@@ -62,7 +83,7 @@ public static class GameRun
 
             var frameTimes = o.Stats ? new List<double>() : null;
             var clock = Stopwatch.StartNew();
-            while ((o.Frames == 0 || window.FrameCount < o.Frames) && window.Step(world))
+            while ((o.Frames == 0 || window.FrameCount < o.Frames) && !world.QuitRequested && window.Step(world))
             {
                 if (window.FrameCount == 1)
                 {
@@ -75,6 +96,7 @@ public static class GameRun
                 clock.Restart();
             }
             world.RequestQuit();
+            WindowPlacement.Current()?.Save(placementFile);
 
             if (o.Screenshot is not null && !shotTaken) shotTaken = ScreenCapture.CaptureScreenshot(o.Screenshot);
             if (shotTaken) Log.Info($"Screenshot written to {Path.GetFullPath(o.Screenshot!)}");

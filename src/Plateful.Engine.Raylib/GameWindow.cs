@@ -74,6 +74,7 @@ public sealed class GameWindow : IDisposable
         World.Current = world;
         current = world;
         mouse.Poll(world);
+        KeyboardKeys.Poll(world);
         int w = Width, h = Height;
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
@@ -84,6 +85,7 @@ public sealed class GameWindow : IDisposable
         {
             DrawScene();
             Presenting?.Invoke();
+            world.FrameDrawn();
         }
         finally
         {

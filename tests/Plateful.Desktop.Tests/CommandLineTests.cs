@@ -15,16 +15,16 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions
         {
             DataDir = Path.GetFullPath("rel/dir"), Width = 600, Height = 900, Frames = 5, VSync = false, Level = 3,
-            Screenshot = "s.png", Report = "r.json",
+            Screenshot = "s.png", Report = "r.json", SizeGiven = true,
         }, seen);
     }
 
     [Fact]
-    public void Without_options_it_opens_level_one_at_phone_size_with_vsync_and_runs_until_closed()
+    public void Without_options_it_opens_the_home_screen_at_phone_size_with_vsync_and_runs_until_closed()
     {
         DesktopOptions? seen = null;
         DesktopCommandLine.Build(o => { seen = o; return 0; }).Parse([]).Invoke();
-        Assert.Equal((450, 800, 1, true, 0), (seen!.Width, seen.Height, seen.Level, seen.VSync, seen.Frames));
+        Assert.Equal((450, 800, (int?)null, true, 0, false), (seen!.Width, seen.Height, seen.Level, seen.VSync, seen.Frames, seen.SizeGiven));
         Assert.Equal("Plateful", Path.GetFileName(seen.DataDir));
     }
 

@@ -380,7 +380,15 @@ public sealed partial class World
         }
     }
 
-    public void RequestQuit() => Quitting?.Invoke();
+    /// <summary>Asks the host to end the game; the preferences are saved by the <see cref="Quitting"/> listeners.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    public bool QuitRequested { get; private set; }
 
     static void Call(Component c, string hook, Action<Component> body)
     {

@@ -23,6 +23,9 @@ public sealed class HomeScene : Component
     public GameObject removeAdBt = null!;
     public CoinBt coinBt = null!;
     public GameObject? removeADsSuccessDialog;
+
+    /// <summary>The "quit the game?" question the back key opens on the home screen.</summary>
+    public GameObject? quitDialog;
     static bool isFirstBoost = true;
 
     static HomeScene() => ProcessReset.Register(() => isFirstBoost = true);
@@ -112,6 +115,20 @@ public sealed class HomeScene : Component
         removeADsSuccessDialog.SetActive(false);
         GameObject.Destroy(removeADsSuccessDialog);
         removeADsSuccessDialog = null;
+    }
+
+    public void askQuit() => quitDialog?.SetActive(true);
+
+    public void stay()
+    {
+        AudioManager.PlayClickSound();
+        quitDialog?.SetActive(false);
+    }
+
+    public void quit()
+    {
+        AudioManager.PlayClickSound();
+        World.Current.RequestQuit();
     }
 
     public void AddCoinsByReward(int coinCount) => coinBt.updateCoinsUIText(coinCount);

@@ -111,7 +111,9 @@ public static class GameSceneBuilder
 
     static GameObject Question(Transform parent, CommonGameSceneUI router, string name, string title, string line, string action, Action onAction)
     {
-        var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520));
+        GameObject? self = null;
+        var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520), onBack: () => router.CloseDialogBtClicked(self!));
+        self = root;
         Label("Line", panel, line, Center, new Vector2(0, 20), new Vector2(520, 120), 34);
         Button("ActionButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 110), onAction, caption: action);
         var close = Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90));
@@ -122,7 +124,7 @@ public static class GameSceneBuilder
 
     static GameObject ExitDialog(Transform parent, CommonGameSceneUI router)
     {
-        var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "Leave the level?", new Vector2(620, 480));
+        var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "Leave the level?", new Vector2(620, 480), onBack: router.ResumeBtClicked);
         Label("Line", panel, "Your plate will wait for you.", Center, new Vector2(0, 30), new Vector2(520, 90), 34);
         Button("ResumeButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, caption: "Stay");
         Button("ExitButton", panel, "button_orange", new Vector2(0.5f, 0), new Vector2(135, 100), new Vector2(240, 110), router.ExitBtClicked, caption: "Home", icon: "icon_home");

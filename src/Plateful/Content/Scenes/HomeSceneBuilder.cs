@@ -50,11 +50,19 @@ public static class HomeSceneBuilder
         home.removeAdBt = Button("RemoveAdsButton", canvas.Transform, "button_orange", new Vector2(0.5f, 0), new Vector2(80, y), new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
         home.restoreBt = Button("RestoreButton", canvas.Transform, "button_blue", new Vector2(0.5f, 0), new Vector2(240, y), new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
 
-        var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "Ads removed", new Vector2(600, 460));
+        var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "Ads removed", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
         Label("Line", panel, "Thank you! Enjoy Plateful without ads.", Center, new Vector2(0, 20), new Vector2(500, 110), 34);
         Button("OkButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, caption: "OK");
         dialog.SetActive(false);
         home.removeADsSuccessDialog = dialog;
+
+        // Escape with no dialog open asks before the game closes.
+        var (quit, quitPanel) = DialogFrame.Build("QuitDialog", canvas.Transform, "Leaving so soon?", new Vector2(600, 440), onBack: home.stay);
+        Label("Line", quitPanel, "Your plates will be waiting.", Center, new Vector2(0, 30), new Vector2(500, 90), 34);
+        Button("StayButton", quitPanel, "button_green", new Vector2(0.5f, 0), new Vector2(-130, 95), new Vector2(230, 100), home.stay, caption: "Stay");
+        Button("QuitButton", quitPanel, "button_orange", new Vector2(0.5f, 0), new Vector2(130, 95), new Vector2(230, 100), home.quit, caption: "Quit");
+        quit.SetActive(false);
+        home.quitDialog = quit;
 
         AdTestHarnessBuilder.Build();
     }

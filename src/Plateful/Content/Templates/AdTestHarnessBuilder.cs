@@ -31,11 +31,13 @@ public static class AdTestHarnessBuilder
         var screen = FullPanel("ScreenAD", root.Transform, "Interstitial ad", "A test interstitial stands in for the real one here.");
         Button("CloseButton", screen.Transform, "button_orange", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(300, 110), harness.CloseScreenAD, caption: "Close");
         harness.screenAD = screen;
+        screen.AddComponent<Shell.BackAction>().onBack = harness.CloseScreenAD;
 
         var reward = FullPanel("RewardAD", root.Transform, "Reward video", "Watch to the end to earn the reward.");
         var status = Label("Status", reward.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(600, 90), 56, Color.Hex(0xFFD45C));
         Button("CloseButton", reward.Transform, "button_orange", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(300, 110), harness.CloseRewardAD, caption: "Close");
         harness.rewardAD = reward;
+        reward.AddComponent<Shell.BackAction>().onBack = harness.CloseRewardAD;
         harness.isRewardFinishedText = status;
 
         foreach (var panel in new[] { harness.topBanner, harness.bottomBanner, screen, reward }) panel.SetActive(false);

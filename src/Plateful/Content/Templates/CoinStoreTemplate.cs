@@ -27,6 +27,7 @@ public static class CoinStoreTemplate
     {
         var (root, panel) = DialogFrame.Build(Path, parent, "Coin Store", new Vector2(660, 1010), panelY: 10);
         var store = root.AddComponent<CoinStore>();
+        root.GetComponent<Shell.BackAction>()!.onBack = store.CloseStore;
         store.getCoinsSound = SoundLibrary.Get("coin");
 
         Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90)).GameObject.AddComponent<Button>().AddListener(store.CloseStore);

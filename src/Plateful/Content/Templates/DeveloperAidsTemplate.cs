@@ -5,7 +5,7 @@ using static Plateful.Content.UiFactory;
 
 namespace Plateful.Content.Templates;
 
-/// <summary>The developer aids every scene shares: the frame-rate label (F3) and the screenshot key (S).</summary>
+/// <summary>The keys every scene shares: back (Escape), the frame-rate label (F3) and the screenshot key (S).</summary>
 public static class DeveloperAidsTemplate
 {
     public const string Path = "DeveloperAids";
@@ -20,6 +20,7 @@ public static class DeveloperAidsTemplate
         label.GameObject.AddComponent<FPSIndicator_NewUI>().text = label;
         root.AddComponent<FpsToggle>().label = label.GameObject;
         root.AddComponent<TakeScreenShot>();
+        root.AddComponent<Shell.BackKey>();
         return root;
     }
 }

@@ -11,9 +11,11 @@ public static class DialogFrame
     public static readonly Color Backdrop = new(0.16f, 0.08f, 0.03f, 0.6f);
 
     /// <summary>Builds the backdrop and panel under <paramref name="parent"/>; returns (root, panel).</summary>
-    public static (GameObject root, Transform panel) Build(string name, Transform? parent, string title, Vector2 panelSize, float panelY = 40)
+    /// <param name="onBack">What the back key does while this dialog is on top; null: nothing.</param>
+    public static (GameObject root, Transform panel) Build(string name, Transform? parent, string title, Vector2 panelSize, float panelY = 40, Action? onBack = null)
     {
         var root = new GameObject(name, parent);
+        root.AddComponent<Shell.BackAction>().onBack = onBack;
         root.AddComponent<RectTransform>().Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = Backdrop;

@@ -30,6 +30,7 @@ public static class LuckyRouletteTemplate
     {
         var (root, panel) = DialogFrame.Build(Path, parent, "Lucky Spin", new Vector2(680, 1040), panelY: 0);
         var roulette = root.AddComponent<LuckyRouletter>();
+        root.GetComponent<Shell.BackAction>()!.onBack = roulette.CloseDialog;
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
 
         Label("Subtitle", panel, "A free spin every day!", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(520, 44), 32);
