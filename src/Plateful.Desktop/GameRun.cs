@@ -91,7 +91,8 @@ public static class GameRun
                     Console.Out.WriteLine(FirstFrameLine);
                     Console.Out.Flush();
                 }
-                if (released) { released = false; report?.Write(window.FrameCount); }
+                // After a release, and now and then, so a driver sees scene changes and dialogs appear.
+                if (released || window.FrameCount % 15 == 0) { released = false; report?.Write(window.FrameCount); }
                 frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
                 clock.Restart();
             }

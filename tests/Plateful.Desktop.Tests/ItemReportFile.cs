@@ -7,6 +7,14 @@ namespace Plateful.Desktop.Tests;
 public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, int ScreenHeight, ItemReportFile.Place? Dish, IReadOnlyList<ItemReportFile.Place> Items)
 {
     public sealed record Place(string Name, Vector2 World, Vector2 Window);
+    public sealed record Spot(string Name, string Owner, Vector2 Window);
+
+    public string? Scene { get; init; }
+    public IReadOnlyList<Spot> Hints { get; init; } = [];
+    public IReadOnlyList<Spot> Buttons { get; init; } = [];
+    public IReadOnlyList<string> Dialogs { get; init; } = [];
+
+    public Spot? Button(string owner, string name) => Buttons.FirstOrDefault(b => b.Owner == owner && b.Name == name);
 
     public Place Item(string name) => Items.Single(i => i.Name == name);
 
@@ -22,8 +30,20 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
             root.GetProperty("completed").GetInt32(),
             screen[0].GetInt32(), screen[1].GetInt32(),
             root.GetProperty("dish").ValueKind == JsonValueKind.Null ? null : ReadPlace(root.GetProperty("dish")),
-            root.GetProperty("items").EnumerateArray().Select(ReadPlace).ToList());
+            root.GetProperty("items").EnumerateArray().Select(ReadPlace).ToList())
+        {
+            Scene = root.TryGetProperty("scene", out var scene) ? scene.GetString() : null,
+            Hints = Spots(root, "hints"),
+            Buttons = Spots(root, "buttons"),
+            Dialogs = root.TryGetProperty("dialogs", out var d) ? d.EnumerateArray().Select(x => x.GetString()!).ToList() : [],
+        };
     }
+
+    static List<Spot> Spots(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var arr)
+            ? arr.EnumerateArray().Select(e => new Spot(e.GetProperty("name").GetString()!,
+                e.TryGetProperty("owner", out var o) ? o.GetString()! : "", Vec(e.GetProperty("window")))).ToList()
+            : [];
 
     static Place ReadPlace(JsonElement e) => new(e.GetProperty("name").GetString()!, Vec(e.GetProperty("world")), Vec(e.GetProperty("window")));
 

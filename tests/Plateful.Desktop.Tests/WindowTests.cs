@@ -81,6 +81,52 @@ public sealed class WindowTests : IDisposable
         Assert.True(Vector2.Distance(last.Item(item.Name).World, moved.World) < 1e-3f);
     }
 
+    [SkippableFact]
+    public void A_new_player_closes_the_roulette_presses_play_and_solves_level_one_with_the_pointer()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        var reportPath = File("report.json");
+        using var app = new DesktopProcess(display.Name, "--size", "450x800", "--report", reportPath, "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var window = FindWindow();
+
+        var home = WaitForReport(reportPath, r => r.Button("LuckyRouletteDialog", "CloseButton") is not null);
+        Assert.True(home is not null, $"the daily roulette did not open on a first start\n{app.Describe()}");
+        Click(window, home!.Button("LuckyRouletteDialog", "CloseButton")!.Window);
+        var play = WaitForReport(reportPath, r => !r.Dialogs.Contains("LuckyRouletteDialog") && r.Button("Canvas", "PlayButton") is not null);
+        Assert.True(play is not null, app.Describe());
+        Click(window, play!.Button("Canvas", "PlayButton")!.Window);
+
+        var level = WaitForReport(reportPath, r => r.Scene == "GameScene" && r.Items.Count > 0 && r.Hints.Count == r.Items.Count);
+        Assert.True(level is not null, $"the game scene did not open\n{app.Describe()}");
+        foreach (var hint in level!.Hints)
+        {
+            var now = WaitForReport(reportPath, _ => true)!;
+            Drag(window, now.Item(hint.Name).Window, hint.Window);
+            Assert.True(WaitForReport(reportPath, r => Vector2.Distance(r.Item(hint.Name).Window, hint.Window) < 6) is not null,
+                $"{hint.Name} did not reach its place\n{app.Describe()}");
+        }
+        var solved = WaitForReport(reportPath, r => r.Completed == 1 && r.Dialogs.Contains("CompletedDialog") && r.Button("CompletedDialog", "NextButton") is not null);
+        Assert.True(solved is not null, $"no completion dialog\n{app.Describe()}");
+        var shot = Grab(window, "solved.png");
+        Assert.True(shot.DistinctColours() > 200);
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+    }
+
+    void Click(string window, Vector2 at)
+    {
+        string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var args in new[] { new[] { "mousemove", "--window", window, I(at.X), I(at.Y) }, ["mousedown", "1"], ["mouseup", "1"] })
+        {
+            var (code, output) = Tools.Run(display.Name!, "xdotool", args);
+            Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {output}");
+            Thread.Sleep(150);
+        }
+    }
+
     string FindWindow()
     {
         var deadline = DateTime.UtcNow + Patience;
