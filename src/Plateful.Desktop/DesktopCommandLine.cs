@@ -23,6 +23,9 @@ public static class DesktopCommandLine
         var level = new Option<int?>("--level") { Description = "Open the game scene at this level instead of the home screen", HelpName = "N" };
         level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1 or > 30) r.AddError("--level must be 1 to 30."); });
         var fps = new Option<bool>("--fps") { Description = "Show the frame rate (F3 toggles it)" };
+        var platform = new Option<string>("--platform") { Description = "Platform services: the desktop simulation, or the Android bridge over a JVM", DefaultValueFactory = _ => "desktop" };
+        platform.AcceptOnlyFromAmong("desktop", "android");
+        var classPath = new Option<string?>("--java-classpath") { Description = "Class path holding com.commons.quorlplugin.UtilsForQuorl (with --platform android)", HelpName = "DIR" };
         var vsync = new Option<string>("--vsync") { Description = "Wait for the display and cap at 60 fps (off: draw as fast as possible)", DefaultValueFactory = _ => "on" };
         vsync.AcceptOnlyFromAmong("on", "off");
         var report = new Option<string?>("--report") { Description = "Write the items' positions as JSON to this file (at the first frame, on each pointer release, at exit)", HelpName = "FILE" };
@@ -30,8 +33,13 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, vsync, report, stats, fps,
+            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(platform) == "android" && string.IsNullOrEmpty(r.GetValue(classPath)))
+                r.AddError("--platform android needs --java-classpath DIR.");
+        });
         root.SetAction(parsed =>
         {
             var (w, h) = parsed.GetValue(size);
@@ -47,6 +55,8 @@ public static class DesktopCommandLine
                 Report = parsed.GetValue(report),
                 Stats = parsed.GetValue(stats),
                 Fps = parsed.GetValue(fps),
+                Platform = parsed.GetValue(platform)!,
+                JavaClassPath = parsed.GetValue(classPath),
                 SizeGiven = parsed.GetResult(size) is { Implicit: false },
             });
         });

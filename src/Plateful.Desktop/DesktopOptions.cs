@@ -20,6 +20,10 @@ public sealed record DesktopOptions
     /// <summary>Whether --size was given; otherwise the window opens where it was last time.</summary>
     public bool SizeGiven { get; init; }
 
+    /// <summary>"android" runs the platform services through the Java bridge against <see cref="JavaClassPath"/>.</summary>
+    public string Platform { get; init; } = "desktop";
+    public string? JavaClassPath { get; init; }
+
     /// <summary>Show the frame-rate label from the start (F3 toggles it).</summary>
     public bool Fps { get; init; }
     public bool VSync { get; init; } = true;

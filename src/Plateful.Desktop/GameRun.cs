@@ -5,7 +5,9 @@ using Plateful.Content;
 using Plateful.Content.Scenes;
 using Plateful.Engine;
 using Plateful.Engine.Raylib;
+using Plateful.Engine.Java;
 using Plateful.Engine.Preferences;
+using Plateful.Platform;
 using Plateful.Engine.Rendering;
 using Plateful.Presentation;
 using Plateful.Game;
@@ -58,6 +60,7 @@ public static class GameRun
             AppInfo.SetUrlOpener(url => SafeUrlOpener.Open(url));
             PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
             FpsToggle.ShowAtStart = o.Fps;
+            if (o.Platform == "android" && !UseAndroidBridge(o.JavaClassPath!)) return 4;
 
             var world = new World(window.Width, window.Height);
             World.Current = world;
@@ -105,6 +108,23 @@ public static class GameRun
             if (frameTimes is not null) PrintStats(frameTimes);
         }
         return 0;
+    }
+
+    // A developer's run of the Android services against a Java class of their own, through a real JVM.
+    static bool UseAndroidBridge(string classPath)
+    {
+        try
+        {
+            var bridge = DesktopJvm.Start(new DesktopJvmOptions(Path.GetFullPath(classPath)));
+            AndroidBridgeSetup.Use(bridge);
+            AppInfo.Platform = RuntimePlatform.Android;
+            return true;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or InvalidOperationException)
+        {
+            Log.Error($"The Java bridge could not start: {ex.Message}");
+            return false;
+        }
     }
 
     // The first frames load textures and fonts; they are left out of the steady-state figure.

@@ -30,6 +30,9 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("--platform", "ios")]
+    [InlineData("--platform", "android")]
+    [InlineData("--level", "31")]
     [InlineData("--size", "wide")]
     [InlineData("--size", "50x800")]
     [InlineData("--frames", "-1")]

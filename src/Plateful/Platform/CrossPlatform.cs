@@ -43,7 +43,9 @@ public sealed class CrossPlatform : Component
         utils = AppInfo.Platform switch
         {
             RuntimePlatform.IPhonePlayer => new iOSPlatformUtils(),
-            RuntimePlatform.Android => AndroidUtilsFactory?.Invoke() ?? new BasePlatformUtils(),
+            // The desktop stand-in grants every purchase: on a phone it would give coins away.
+            RuntimePlatform.Android => AndroidUtilsFactory?.Invoke()
+                ?? throw new InvalidOperationException("On Android the native bridge must be set up (AndroidBridgeSetup.Use) before the facade starts."),
             _ => new BasePlatformUtils(),
         };
         loaddingDialog = GameObject.Find(LoadingDialogName);

@@ -1,0 +1,10 @@
+namespace Plateful.Engine.Java;
+
+/// <summary>How to start the desktop JVM.</summary>
+/// <param name="ClassPath">Folders and jars the VM loads classes from, joined with the platform's path separator.</param>
+/// <param name="LibJvm">A libjvm or Java home to use instead of searching (see <see cref="JvmLocator"/>).</param>
+public sealed record DesktopJvmOptions(string ClassPath, string? LibJvm = null)
+{
+    /// <summary>Further VM options, e.g. "-Xmx64m" or "-Xcheck:jni".</summary>
+    public IReadOnlyList<string> ExtraOptions { get; init; } = [];
+}

@@ -1,0 +1,12 @@
+using System.Runtime.InteropServices;
+
+namespace Plateful.Engine.Java;
+
+[StructLayout(LayoutKind.Sequential)]
+internal unsafe struct JavaVMInitArgs
+{
+    public int Version;
+    public int OptionCount;
+    public JavaVMOption* Options;
+    public byte IgnoreUnrecognized;
+}
