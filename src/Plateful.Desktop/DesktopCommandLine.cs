@@ -37,7 +37,9 @@ public static class DesktopCommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(platform) == "android" && string.IsNullOrEmpty(r.GetValue(classPath)))
+            // Read the raw token: a value outside the choices has its own error and must not throw here.
+            var chosen = r.GetResult(platform)?.Tokens;
+            if (chosen is { Count: 1 } && chosen[0].Value == "android" && string.IsNullOrEmpty(r.GetValue(classPath)))
                 r.AddError("--platform android needs --java-classpath DIR.");
         });
         root.SetAction(parsed =>
