@@ -25,6 +25,7 @@ public static class DesktopCommandLine
         var fps = new Option<bool>("--fps") { Description = "Show the frame rate (F3 toggles it)" };
         var platform = new Option<string>("--platform") { Description = "Platform services: the desktop simulation, or the Android bridge over a JVM", DefaultValueFactory = _ => "desktop" };
         platform.AcceptOnlyFromAmong("desktop", "android");
+        var promo = new Option<string?>("--promo-origin") { Description = "Promotion server to fetch the catalogue of other games from (overrides the setting)", HelpName = "URL" };
         var classPath = new Option<string?>("--java-classpath") { Description = "Class path holding com.commons.quorlplugin.UtilsForQuorl (with --platform android)", HelpName = "DIR" };
         var vsync = new Option<string>("--vsync") { Description = "Wait for the display and cap at 60 fps (off: draw as fast as possible)", DefaultValueFactory = _ => "on" };
         vsync.AcceptOnlyFromAmong("on", "off");
@@ -33,7 +34,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath,
+            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath, promo,
         };
         root.Validators.Add(r =>
         {
@@ -59,6 +60,7 @@ public static class DesktopCommandLine
                 Fps = parsed.GetValue(fps),
                 Platform = parsed.GetValue(platform)!,
                 JavaClassPath = parsed.GetValue(classPath),
+                PromotionOrigin = parsed.GetValue(promo),
                 SizeGiven = parsed.GetResult(size) is { Implicit: false },
             });
         });

@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     public string Platform { get; init; } = "desktop";
     public string? JavaClassPath { get; init; }
 
+    /// <summary>Overrides the promotion server setting for this run.</summary>
+    public string? PromotionOrigin { get; init; }
+
     /// <summary>Show the frame-rate label from the start (F3 toggles it).</summary>
     public bool Fps { get; init; }
     public bool VSync { get; init; } = true;

@@ -60,6 +60,7 @@ public static class GameRun
             AppInfo.SetUrlOpener(url => SafeUrlOpener.Open(url));
             PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
             FpsToggle.ShowAtStart = o.Fps;
+            if (o.PromotionOrigin is not null) Plateful.Settings.GameSettings.Current.PromotionServerOrigin = o.PromotionOrigin;
             if (o.Platform == "android" && !UseAndroidBridge(o.JavaClassPath!)) return 4;
 
             var world = new World(window.Width, window.Height);

@@ -20,6 +20,7 @@ public static class GameContent
         world.Templates.Register(RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build);
         world.Templates.Register(DeveloperAidsTemplate.Path, DeveloperAidsTemplate.Build);
         EconomyContent.Register(world);
+        PromotionContent.Register(world);
         world.Scenes.Register(GameConstants.scene_name_game_scene, GameSceneBuilder.Build);
         world.Scenes.Register(GameConstants.scene_name_home_scene, HomeSceneBuilder.Build);
     }

@@ -37,6 +37,7 @@ public static class HomeSceneBuilder
         var tag = Label("Tagline", canvas.Transform, "Fit every bite on the plate", new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(640, 60), 36, Ink);
         tag.OutlineColor = Cream;
 
+        MyIconADBuilder.Build(canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 70));
         Button("PlayButton", canvas.Transform, "button_green", Center, new Vector2(0, -260), new Vector2(420, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 64);
 
         float y = 150;

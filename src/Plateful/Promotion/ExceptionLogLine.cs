@@ -1,0 +1,26 @@
+using System.Text;
+using Plateful.Engine;
+
+namespace Plateful.Promotion;
+
+/// <summary>The one line a network or file failure of the promotion leaves in the log.</summary>
+internal static class ExceptionLogLine
+{
+    public const string Prefix = "....................Exception:";
+
+    public static string Of(Exception ex) => Prefix + Describe(ex) + " StackTrace: " + (ex.StackTrace ?? "");
+
+    public static void Write(Exception ex) => Log.Error(Of(ex));
+
+    // The inner errors carry the useful half of a network failure ("Connection refused"), so they are kept.
+    static string Describe(Exception ex)
+    {
+        var text = new StringBuilder();
+        for (var e = ex; e is not null; e = e.InnerException)
+        {
+            if (text.Length > 0) text.Append(" ---> ");
+            text.Append(e.GetType().FullName).Append(": ").Append(e.Message);
+        }
+        return text.ToString();
+    }
+}

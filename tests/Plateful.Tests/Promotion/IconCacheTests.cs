@@ -1,0 +1,119 @@
+using System.Net;
+
+namespace Plateful.Tests.Promotion;
+
+public class IconCacheTests
+{
+    static readonly CatalogueDoc TwoApps = new CatalogueDoc().Group("g", "A", "B").Own("g").Apps("A", "B");
+
+    [Fact]
+    public void A_cached_icon_is_reused_without_a_request_and_fetched_again_once_removed()
+    {
+        // B and C share one icon folder, hence one file and one request.
+        var doc = new CatalogueDoc().Group("g", "A", "B", "C").Own("g").App("A").App("B", icon: "shared").App("C", icon: "shared");
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        server.Catalogue(doc.ToString());
+        TestIcons.ServeAll(server, doc, TestIcons.Cookie);
+        var iconA = PromoTestServer.IconPath("a");
+
+        using (var first = new PromotionFixture(server.Origin, device).WaitForPass())
+        {
+            Assert.Equal(["A", "B", "C"], first.ShownNames);
+            Assert.Equal(1, server.Count(iconA));
+            Assert.Equal(1, server.Count(PromoTestServer.IconPath("shared")));
+            Assert.Equal(TestIcons.Cookie, File.ReadAllBytes(device.IconFile("a")));
+        }
+
+        // The server's icon changes; the cache does not look.
+        TestIcons.ServeAll(server, doc, TestIcons.Sushi);
+        using (var second = new PromotionFixture(server.Origin, device).WaitForPass())
+        {
+            Assert.Equal(["A", "B", "C"], second.ShownNames);
+            Assert.Equal(1, server.Count(iconA));
+            Assert.Equal(TestIcons.Cookie, File.ReadAllBytes(device.IconFile("a")));
+        }
+
+        File.Delete(device.IconFile("a"));
+        using (var third = new PromotionFixture(server.Origin, device).WaitForPass())
+        {
+            Assert.Equal(2, server.Count(iconA));
+            Assert.Equal(1, server.Count(PromoTestServer.IconPath("shared")));
+            Assert.Equal(TestIcons.Sushi, File.ReadAllBytes(device.IconFile("a")));
+        }
+    }
+
+    public static TheoryData<string, Func<HttpListenerContext, Task>> Failures => new()
+    {
+        { "cut off mid-body", c => PromoTestServer.CutOff(c, TestIcons.Cookie, 3000) },
+        { "status 404", c => PromoTestServer.Respond(c, 404, "missing"u8.ToArray(), "text/plain") },
+        { "status 500", c => PromoTestServer.Respond(c, 500, "broken"u8.ToArray(), "text/plain") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_icon_leaves_no_file_and_its_app_is_missing_from_this_run_only(string failure, Func<HttpListenerContext, Task> answer)
+    {
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        server.Catalogue(TwoApps.ToString());
+        TestIcons.ServeAll(server, TwoApps);
+        server.Route(PromoTestServer.IconPath("a"), answer);
+
+        using (var first = new PromotionFixture(server.Origin, device).WaitForPass())
+        {
+            Assert.True(first.ShownNames.SequenceEqual(["B"]), $"{failure}: got [{string.Join(",", first.ShownNames)}]");
+            Assert.Single(PromotionFixture.ExceptionLines());
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(device.IconFile("a"))!)); // neither the icon nor a partial file
+        }
+
+        server.Icon("a", TestIcons.Cookie);
+        using (var next = new PromotionFixture(server.Origin, device).WaitForPass())
+        {
+            Assert.Equal(["A", "B"], next.ShownNames);
+            Assert.Equal(TestIcons.Cookie, File.ReadAllBytes(device.IconFile("a")));
+            Assert.Equal(1, server.Count(PromoTestServer.IconPath("b"))); // B came from the cache
+        }
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData("../escape")]
+    [InlineData("../../escape")]
+    [InlineData("a/../../escape")]
+    [InlineData("a/../a")] // harmless as it happens, but a parent segment all the same
+    [InlineData("..\\escape")]
+    public void An_icon_folder_with_a_parent_segment_keeps_the_app_out_with_no_folder_and_no_request(string iconPath)
+    {
+        var doc = new CatalogueDoc().Group("g", "A", "B").Own("g").App("A", icon: iconPath).App("B");
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        server.Catalogue(doc.ToString());
+        server.Icon("b", TestIcons.Cookie);
+
+        using var f = new PromotionFixture(server.Origin, device).WaitForPass();
+
+        Assert.Equal(["B"], f.ShownNames);
+        Assert.Equal([PromoTestServer.CataloguePath, PromoTestServer.IconPath("b")], server.Requests.Select(r => r.Path));
+        Assert.Equal(["data/iconads/b/icon.jpg"], device.Files().Where(p => p != "prefs.json"));
+        Assert.Equal(["b"], Directory.GetDirectories(device.DataDir + "/iconads").Select(Path.GetFileName));
+        Assert.Empty(PromotionFixture.ExceptionLines());
+    }
+
+    [Fact]
+    public void An_icon_that_stalls_mid_body_fails_alone_within_the_limits()
+    {
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        server.Catalogue(TwoApps.ToString());
+        TestIcons.ServeAll(server, TwoApps);
+        server.Route(PromoTestServer.IconPath("a"), server.StallMidBody(TestIcons.Cookie));
+
+        using var f = new PromotionFixture(server.Origin, device).WaitForPass();
+
+        Assert.Equal(["B"], f.ShownNames);
+        Assert.Contains("TimeoutException", Assert.Single(PromotionFixture.ExceptionLines()));
+        Assert.False(File.Exists(device.IconFile("a")));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(device.IconFile("a"))!));
+    }
+}
