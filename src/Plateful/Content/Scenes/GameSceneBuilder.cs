@@ -101,7 +101,7 @@ public static class GameSceneBuilder
 
     static GameObject CoinTip(Transform parent)
     {
-        var tip = Image("GetCoinSuccesTip", parent, "panel", Center, new Vector2(0, 300), new Vector2(420, 110), sliceBorder: 32);
+        var tip = Image("GetCoinSuccesTip", parent, "panel", Center, new Vector2(0, 445), new Vector2(420, 110), sliceBorder: 32);
         tip.RaycastTarget = false;
         Image("Coin", tip.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(70, 70)).RaycastTarget = false;
         Label("Text", tip.Transform, "+5 coins!", Center, new Vector2(35, 2), new Vector2(300, 80), 44, Color.Hex(0xC2562B));
