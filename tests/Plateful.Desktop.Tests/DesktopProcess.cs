@@ -10,7 +10,9 @@ public sealed class DesktopProcess : IDisposable
     readonly ConcurrentQueue<string> stdout = new();
     readonly ConcurrentQueue<string> stderr = new();
 
-    public DesktopProcess(string? display, params string[] args)
+    public DesktopProcess(string? display, params string[] args) : this(display, new Dictionary<string, string>(), args) { }
+
+    public DesktopProcess(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Plateful.Desktop.dll");
         var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -19,6 +21,7 @@ public sealed class DesktopProcess : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) stdout.Enqueue(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) stderr.Enqueue(e.Data); };

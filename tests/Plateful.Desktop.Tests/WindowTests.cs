@@ -116,6 +116,38 @@ public sealed class WindowTests : IDisposable
         Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
     }
 
+    [SkippableFact]
+    public void Three_presses_of_S_write_three_numbered_pictures_of_the_windows_size()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        var prefix = File("pics/shot_");
+        using var app = new DesktopProcess(display.Name, new Dictionary<string, string> { ["PLATEFUL_SCREENSHOT_PATH_PREFIX"] = prefix },
+            "--size", "450x800", "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var window = FindWindow();
+        // Without a window manager the keyboard follows the pointer.
+        Tools.Run(display.Name!, "xdotool", "mousemove", "--window", window, "200", "300");
+        Thread.Sleep(300);
+        for (int i = 0; i < 3; i++)
+        {
+            Tools.Run(display.Name!, "xdotool", "keydown", "s");
+            Thread.Sleep(120);
+            Tools.Run(display.Name!, "xdotool", "keyup", "s");
+            Thread.Sleep(400);
+        }
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline && !System.IO.File.Exists(prefix + "3.png")) Thread.Sleep(200);
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        for (int n = 1; n <= 3; n++)
+        {
+            var pic = Picture.Load(prefix + n + ".png");
+            Assert.Equal((450, 800), (pic.Width, pic.Height));
+        }
+        Assert.False(System.IO.File.Exists(prefix + "4.png"));
+    }
+
     void Click(string window, Vector2 at)
     {
         string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
