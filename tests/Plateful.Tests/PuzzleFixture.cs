@@ -67,18 +67,7 @@ public sealed class PuzzleFixture
     /// A world point where a press picks this item: its centre if that works, else the nearest
     /// point of a fine grid around it (a crescent's centre lies outside it).
     /// </summary>
-    public Vector2 GrabPoint(string id)
-    {
-        var target = Item(id).GetComponent<Plateful.Engine.Physics2D.Collider2D>();
-        var c = Pos(id);
-        for (float r = 0; r <= 1.5f; r += 0.05f)
-            for (int k = 0; k < 16; k++)
-            {
-                var p = c + r * new Vector2(MathF.Cos(k * MathF.Tau / 16), MathF.Sin(k * MathF.Tau / 16));
-                if (MyUtils.getPointHitObjectByTag(p, GameConstants.tag_element) == target) return p;
-            }
-        throw new InvalidOperationException($"No point picks '{id}'.");
-    }
+    public Vector2 GrabPoint(string id) => App.LevelDriver.GrabPoint(Item(id));
 
     /// <summary>Presses on the item and drags it so its centre ends at a world point, without releasing.</summary>
     public void Grab(string id, Vector2 to, int steps = 6)

@@ -1,37 +1,17 @@
-using Plateful.Engine;
-using Plateful.Engine.Events;
 using Plateful.Engine.Rendering;
 
 namespace Plateful.Presentation;
 
 /// <summary>Plays a list of sprites one after another on its object's sprite renderer.</summary>
-public sealed class SpriteSequenceAnimation : Component, IUpdatable
+public sealed class SpriteSequenceAnimation : SequenceAnimation
 {
     public enum State { waitting = 0, playing = 1, paused = 2, stoped = 3 }
 
-    readonly FrameSequence run;
     SpriteRenderer? spRenderer;
 
-    public SpriteSequenceAnimation() => run = new FrameSequence(s => spRenderer!.Sprite = s);
+    public State currentState => (State)RawState;
 
-    public Sprite[] sprites { get => run.sprites; set => run.sprites = value; }
-    public float interval { get => run.interval; set => run.interval = value; }
-    public bool isLoop { get => run.isLoop; set => run.isLoop = value; }
-    public bool isAutoPlay { get => run.isAutoPlay; set => run.isAutoPlay = value; }
-    public GameEvent OnAnimationFinished => run.OnAnimationFinished;
-    public State currentState => (State)run.currentState;
-    public int currentFrameIndex => run.currentFrameIndex;
+    protected override void FindTarget() => spRenderer = GetComponent<SpriteRenderer>();
 
-    protected override void Start()
-    {
-        spRenderer = GetComponent<SpriteRenderer>();
-        run.Begin();
-    }
-
-    public void Update() => run.Step(Time.DeltaTime);
-
-    public void Play() => run.Play();
-    public void Stop() => run.Stop();
-    public void Pause() => run.Pause();
-    public void Resume() => run.Resume();
+    protected override void Show(Sprite sprite) => spRenderer!.Sprite = sprite;
 }

@@ -136,7 +136,11 @@ sealed class LevelDriver(Plateful.Engine.Hosting.HeadlessHost host)
         }
     }
 
-    static Vector2 GrabPoint(GameObject item)
+    /// <summary>
+    /// A world point where a press picks this item: its centre if that works, else the nearest
+    /// point of a fine grid around it (a crescent's centre lies outside it).
+    /// </summary>
+    public static Vector2 GrabPoint(GameObject item)
     {
         var target = item.GetComponent<Plateful.Engine.Physics2D.Collider2D>();
         var c = new Vector2(item.Transform.Position.X, item.Transform.Position.Y);
