@@ -15,6 +15,27 @@ public class ContentLevelTests
         return data;
     }
 
+    [Fact]
+    public void The_level_checker_passes_all_thirty_levels_and_stops_at_a_broken_one()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Plateful.Tools.LevelChecker.LevelCheckerCommand.Run(null, output, output));
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(30, lines.Length);
+        Assert.All(lines, l => Assert.Contains(": ok (", l));
+
+        var dir = Directory.CreateTempSubdirectory("levels").FullName;
+        File.Copy(Path.Combine(ContentPaths.Levels, "level_1.json"), Path.Combine(dir, "level_1.json"));
+        File.WriteAllText(Path.Combine(dir, "level_2.json"), """{ "dish": { "inside": [ { "type": "circle", "radius": 1 } ] } }""");
+        File.Copy(Path.Combine(ContentPaths.Levels, "level_3.json"), Path.Combine(dir, "level_3.json"));
+        var broken = new StringWriter();
+        Assert.Equal(1, Plateful.Tools.LevelChecker.LevelCheckerCommand.Run(dir, broken, broken));
+        var report = broken.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, report.Length); // stops at the first failure
+        Assert.StartsWith("level_2.json: $.dish.rim:", report[1]);
+        Directory.Delete(dir, true);
+    }
+
     [Theory]
     [MemberData(nameof(LevelFiles))]
     public void Every_level_loads_starts_unsolved_and_is_solved_by_its_own_hint(string file)

@@ -1,0 +1,33 @@
+using Plateful.Content;
+using Plateful.Content.Levels;
+
+namespace Plateful.Tools.LevelChecker;
+
+/// <summary>Checks every level file in a folder: one line per level; stops with a non-zero code on the first failure.</summary>
+public static class LevelCheckerCommand
+{
+    public static int Run(string? dir, TextWriter output, TextWriter error)
+    {
+        dir ??= ContentPaths.Levels;
+        if (!Directory.Exists(dir))
+        {
+            error.WriteLine($"No level folder at {dir}");
+            return 2;
+        }
+        var files = Directory.GetFiles(dir, "level_*.json")
+            .OrderBy(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["level_".Length..], out var n) ? n : int.MaxValue)
+            .ToList();
+        if (files.Count == 0)
+        {
+            error.WriteLine($"No level files in {dir}");
+            return 2;
+        }
+        foreach (var file in files)
+        {
+            var result = LevelCheck.Check(file);
+            output.WriteLine(result.Message);
+            if (!result.Ok) return 1;
+        }
+        return 0;
+    }
+}
