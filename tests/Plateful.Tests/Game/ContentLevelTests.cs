@@ -44,10 +44,10 @@ public class ContentLevelTests
         Assert.True(result.Ok, result.Message);
     }
 
+    public static TheoryData<int> LevelNumbers() => new(Enumerable.Range(1, 30));
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(LevelNumbers))]
     public void Dragging_every_item_to_its_hint_completes_on_the_last_release(int level)
     {
         var p = new PuzzleFixture(levelPath: $"Levels/Level_{level}");
