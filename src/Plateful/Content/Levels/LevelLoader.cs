@@ -64,7 +64,17 @@ public static class LevelLoader
     {
         void Fail(string field, string problem) => throw new LevelFormatException(file, field, problem);
 
+        // JSON null passes the type system: every list and entry is checked before it is used.
         var dish = level.Dish;
+        if (dish is null) { Fail("$.dish", "the level needs a dish"); return; }
+        if (level.Items is null) Fail("$.items", "must be a list (leave it out for none)");
+        if (level.Fixed is null) Fail("$.fixed", "must be a list (leave it out for none)");
+        if (level.Hints is null) Fail("$.hints", "must be a list (leave it out for none)");
+        NoNulls(dish.Inside, "$.dish.inside", Fail);
+        NoNulls(dish.Rim, "$.dish.rim", Fail);
+        NoNulls(level.Items, "$.items", Fail);
+        NoNulls(level.Fixed, "$.fixed", Fail);
+        NoNulls(level.Hints, "$.hints", Fail);
         if (dish.Inside is null || dish.Inside.Count == 0) Fail("$.dish.inside", "the dish needs at least one inside collider");
         if (dish.Rim is null || dish.Rim.Count == 0) Fail("$.dish.rim", "the dish needs at least one rim collider");
         CheckSprite(dish.Sprite, "$.dish.sprite", Fail);
@@ -91,16 +101,23 @@ public static class LevelLoader
                 CheckShape(it.Collider!, $"{at}.collider", it.Sprite, Fail);
             }
         }
-        CheckItems(level.Items, "items");
-        CheckItems(level.Fixed, "fixed");
+        CheckItems(level.Items!, "items");
+        CheckItems(level.Fixed!, "fixed");
 
-        var movable = new HashSet<string>(level.Items.Select(x => x.Id), StringComparer.Ordinal);
-        for (int i = 0; i < level.Hints.Count; i++)
+        var movable = new HashSet<string>(level.Items!.Select(x => x.Id), StringComparer.Ordinal);
+        for (int i = 0; i < level.Hints!.Count; i++)
         {
             var h = level.Hints[i];
-            if (!movable.Contains(h.Item)) Fail($"$.hints[{i}].item", $"no movable item is named '{h.Item}'");
+            if (h.Item is null || !movable.Contains(h.Item)) Fail($"$.hints[{i}].item", $"no movable item is named '{h.Item}'");
             CheckVector(h.Position, $"$.hints[{i}].position", Fail, optional: false);
         }
+    }
+
+    static void NoNulls<T>(List<T>? list, string field, Action<string, string> fail) where T : class
+    {
+        if (list is null) return;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is null) fail($"{field}[{i}]", "an entry cannot be null");
     }
 
     static void CheckSprite(string? sprite, string field, Action<string, string> fail)
@@ -135,6 +152,7 @@ public static class LevelLoader
 
     static void CheckShape(ShapeSpec s, string at, string? sprite, Action<string, string> fail)
     {
+        if (s.Type is null) { fail($"{at}.type", "a collider needs a type"); return; }
         CheckVector(s.Offset, $"{at}.offset", fail, optional: true);
         switch (s.Type)
         {
