@@ -45,4 +45,20 @@ public class LevelFileTests
         Assert.Equal(30, level.Items[0].Rotation);
         Assert.Single(level.Hints);
     }
+
+    [Fact]
+    public void A_drawn_rim_whose_outer_edge_starts_elsewhere_still_builds_a_band()
+    {
+        // The hexagonal bowl's outer edge is numbered from another corner than its inner edge.
+        var dir = Directory.CreateTempSubdirectory("hexrim").FullName;
+        var file = Path.Combine(dir, "level_1.json");
+        File.WriteAllText(file, """
+        { "dish": { "sprite": "bowl_hex", "inside": [ { "type": "inner" } ], "rim": [ { "type": "rim" } ] },
+          "items": [ { "id": "A", "sprite": "cookie", "position": [0, -5], "collider": { "type": "outline" } } ],
+          "hints": [ { "item": "A", "position": [0, 0] } ] }
+        """);
+        var result = LevelCheck.Check(file);
+        Assert.True(result.Ok, result.Message);
+        Directory.Delete(dir, true);
+    }
 }

@@ -134,13 +134,10 @@ public static class LevelBuilder
             case "rim":
             {
                 var drawn = OutlineLibrary.Get(sprite!)!;
-                var inner = drawn.Inner!;
-                var outer = drawn.Outer!;
-                for (int i = 0; i < inner.Length; i++)
+                foreach (var quad in RimQuads(drawn.Inner!, drawn.Outer!))
                 {
-                    int j = (i + 1) % inner.Length;
                     var p = go.AddComponent<PolygonCollider2D>();
-                    p.SetPoints([inner[i], outer[i], outer[j], inner[j]]);
+                    p.SetPoints(quad);
                     p.Offset = offset;
                 }
                 break;
@@ -162,6 +159,28 @@ public static class LevelBuilder
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// The rim band as one quad per edge between the inner and outer outlines. The outer outline
+    /// may start at another point than the inner one, so it is first turned to start nearest it.
+    /// </summary>
+    public static List<Vector2[]> RimQuads(Vector2[] inner, Vector2[] outer)
+    {
+        int n = inner.Length, shift = 0;
+        float best = float.MaxValue;
+        for (int k = 0; k < n; k++)
+        {
+            float d = Vector2.DistanceSquared(inner[0], outer[k]);
+            if (d < best) { best = d; shift = k; }
+        }
+        var quads = new List<Vector2[]>(n);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            quads.Add([inner[i], outer[(i + shift) % n], outer[(j + shift) % n], inner[j]]);
+        }
+        return quads;
     }
 
     static Vector2 Ellipse(int i, int n, float rx, float ry)

@@ -193,7 +193,13 @@ public static class LevelLoader
                     "inner" => drawn?.Inner is { Length: >= 3 },
                     _ => drawn?.Inner is { Length: >= 3 } inner && drawn.Outer is { } outer && outer.Length == inner.Length,
                 };
-                if (!has) fail($"{at}.type", $"'{s.Type}' needs a sprite with a drawn {(s.Type == "outline" ? "outline" : "inner and outer edge")}");
+                if (!has) { fail($"{at}.type", $"'{s.Type}' needs a sprite with a drawn {(s.Type == "outline" ? "outline" : "inner and outer edge")}"); break; }
+                try
+                {
+                    if (s.Type == "rim") foreach (var q in LevelBuilder.RimQuads(drawn!.Inner!, drawn.Outer!)) PolygonDecomposition.ToConvexParts(q);
+                    else PolygonDecomposition.ToConvexParts(s.Type == "outline" ? drawn!.Outline! : drawn!.Inner!);
+                }
+                catch (ArgumentException ex) { fail($"{at}.type", $"the drawn {s.Type} of '{sprite}' is not a simple shape: {ex.Message}"); }
                 break;
             default:
                 fail($"{at}.type", $"unknown shape '{s.Type}' (circle, box, polygon, ellipse, ring, outline, inner or rim)");
