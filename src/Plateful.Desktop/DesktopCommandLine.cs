@@ -31,10 +31,11 @@ public static class DesktopCommandLine
         vsync.AcceptOnlyFromAmong("on", "off");
         var report = new Option<string?>("--report") { Description = "Write the items' positions as JSON to this file (at the first frame, on each pointer release, at exit)", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: every level solved by its hint, every dialog answered, start over after the last" };
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath, promo,
+            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath, promo, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -57,6 +58,7 @@ public static class DesktopCommandLine
                 VSync = parsed.GetValue(vsync) != "off",
                 Report = parsed.GetValue(report),
                 Stats = parsed.GetValue(stats),
+                Autoplay = parsed.GetValue(autoplay),
                 Fps = parsed.GetValue(fps),
                 Platform = parsed.GetValue(platform)!,
                 JavaClassPath = parsed.GetValue(classPath),

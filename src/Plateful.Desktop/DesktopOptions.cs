@@ -37,6 +37,9 @@ public sealed record DesktopOptions
     /// <summary>Print frame-time statistics to stdout at exit.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Let the game play itself; each finished level is announced on stdout with the resident memory.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>The user's data directory: $XDG_DATA_HOME, else ~/.local/share, then Plateful/.</summary>
     public static string DefaultDataDir()
     {

@@ -74,6 +74,8 @@ public static class GameRun
             }
             else world.LoadSceneNow(GameConstants.scene_name_home_scene);
 
+            if (o.Autoplay) StartAutoplay(world);
+
             var report = o.Report is null ? null : new ItemReport(o.Report, world);
             bool released = false;
             world.Touch.FingerUp += _ => released = true;
@@ -109,6 +111,20 @@ public static class GameRun
             if (frameTimes is not null) PrintStats(frameTimes);
         }
         return 0;
+    }
+
+    // One line per finished level and round, for a driver that watches the run (resident memory included).
+    static void StartAutoplay(World world)
+    {
+        var player = Plateful.Shell.AutoPlayer.Install(world);
+        player.LevelCompleted += level => Announce($"autoplay level {level} completed, levels {player.LevelsCompleted}");
+        player.RoundCompleted += round => Announce($"autoplay round {round} completed");
+    }
+
+    static void Announce(string line)
+    {
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{line}, rss-mib {Environment.WorkingSet / 1048576.0:0.0}"));
+        Console.Out.Flush();
     }
 
     // A developer's run of the Android services against a Java class of their own, through a real JVM.

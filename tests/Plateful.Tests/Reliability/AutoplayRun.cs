@@ -1,0 +1,70 @@
+using Plateful.Content;
+using Plateful.Content.Levels;
+using Plateful.Engine;
+using Plateful.Engine.Audio;
+using Plateful.Engine.Hosting;
+using Plateful.Engine.Preferences;
+using Plateful.Game;
+using Plateful.Shell;
+
+namespace Plateful.Tests.Reliability;
+
+/// <summary>
+/// The whole game on the headless host from a new installation, played by the autoplayer, with
+/// every Error-level log line kept. The promotion's catalogue pass is kept from starting by an
+/// unreachable internet, so no network failure (and no worker thread) enters the log or the heap.
+/// </summary>
+sealed class AutoplayRun : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), $"plateful-autoplay-{Guid.NewGuid():N}");
+    readonly Action<LogEntry> onLog;
+
+    public AutoplayRun(float frameSeconds, int dragSteps, LevelFile? everyLevel = null)
+    {
+        ProcessReset.Run();
+        Directory.CreateDirectory(dir);
+        AppInfo.PersistentDataPath = dir;
+        AppInfo.SetInternetReachability(() => false);
+        AppInfo.SetClock(() => new DateTime(2026, 12, 23, 10, 0, 0));
+        AppInfo.SetUrlOpener(_ => { });
+        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dir, "preferences.json"));
+        AudioOutput.Device = new SilentAudioDevice();
+        Rng.Seed(11);
+        onLog = e => { if (e.Level == LogLevel.Error) lock (Errors) Errors.Add(e.Message); };
+        Log.Written += onLog;
+        Host = new HeadlessHost(450, 800, frameSeconds);
+        GameContent.Register(Host.World);
+        if (everyLevel is not null)
+            for (int n = 1; n <= Plateful.Content.Scenes.GameSceneBuilder.TotalLevelCount; n++)
+            {
+                int k = n;
+                Host.World.Templates.Register(LevelTemplates.PathPrefix + n, parent => LevelBuilder.Build(everyLevel, $"Level_{k}", parent));
+            }
+        Host.LoadScene(GameConstants.scene_name_home_scene);
+        Player = AutoPlayer.Install(Host.World);
+        Player.DragSteps = dragSteps;
+        Player.SettleFrames = 1;
+    }
+
+    public HeadlessHost Host { get; }
+    public AutoPlayer Player { get; }
+    public List<string> Errors { get; } = new();
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails if the player is stuck or the budget runs out.</summary>
+    public void RunUntil(Func<bool> done, int maxFrames, Action? eachFrame = null)
+    {
+        for (int frame = 0; !done(); frame++)
+        {
+            eachFrame?.Invoke();
+            if (Player.StuckReason is { } why) throw new Xunit.Sdk.XunitException($"The autoplayer is stuck, waiting for {why}.");
+            if (frame == maxFrames) throw new Xunit.Sdk.XunitException($"Not done after {maxFrames} frames; at level {Player.LevelsCompleted} completed, scene {Host.World.ActiveSceneName}.");
+            Host.Step();
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= onLog;
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+}
