@@ -8,12 +8,13 @@ public enum TextureFormat { RGBA32, RGB24 }
 public enum TextureWrapMode { Clamp, Repeat }
 
 /// <summary>
-/// CPU-side texture. Pixel (0, 0) is the lower-left corner. <see cref="Apply"/> bumps
-/// <see cref="Version"/>, which tells a window backend to upload the pixels again.
+/// CPU-side texture, 8 bits a channel like the GPU copy. Pixel (0, 0) is the lower-left corner.
+/// <see cref="Apply"/> bumps <see cref="Version"/>, which tells a window backend to upload the pixels again.
 /// </summary>
 public sealed class Texture2D
 {
-    Color[] pixels;
+    // RGBA bytes, rows bottom-up: a quarter of the memory of float colours for the same picture.
+    byte[] pixels;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false, string name = "")
     {
@@ -23,7 +24,7 @@ public sealed class Texture2D
         Format = format;
         HasMipmaps = mipmaps;
         Name = name;
-        pixels = new Color[width * height];
+        pixels = new byte[width * height * 4];
     }
 
     public int Width { get; private set; }
@@ -37,21 +38,40 @@ public sealed class Texture2D
     /// <summary>Filled by a window backend with its own handle for this texture.</summary>
     public object? BackendHandle { get; set; }
 
-    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Color GetPixel(int x, int y) => Read(Index(x, y));
 
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        pixels[y * Width + x] = Format == TextureFormat.RGB24 ? c with { a = 1f } : c;
+        Write(y * Width + x, c);
     }
 
-    public Color[] GetPixels() => (Color[])pixels.Clone();
+    public Color[] GetPixels()
+    {
+        var colors = new Color[Width * Height];
+        for (int i = 0; i < colors.Length; i++) colors[i] = Read(i);
+        return colors;
+    }
 
     public void SetPixels(Color[] colors)
     {
-        if (colors.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} pixels, got {colors.Length}.");
-        for (int i = 0; i < colors.Length; i++)
-            pixels[i] = Format == TextureFormat.RGB24 ? colors[i] with { a = 1f } : colors[i];
+        if (colors.Length != Width * Height) throw new ArgumentException($"Expected {Width * Height} pixels, got {colors.Length}.");
+        for (int i = 0; i < colors.Length; i++) Write(i, colors[i]);
+    }
+
+    Color Read(int i)
+    {
+        int b = i * 4;
+        return Color.FromBytes(pixels[b], pixels[b + 1], pixels[b + 2], pixels[b + 3]);
+    }
+
+    void Write(int i, Color c)
+    {
+        int b = i * 4;
+        pixels[b] = c.R8;
+        pixels[b + 1] = c.G8;
+        pixels[b + 2] = c.B8;
+        pixels[b + 3] = Format == TextureFormat.RGB24 ? (byte)255 : c.A8;
     }
 
     public void Apply() => Version++;
@@ -93,17 +113,7 @@ public sealed class Texture2D
         Width = img.Width;
         Height = img.Height;
         Format = TextureFormat.RGBA32;
-        pixels = new Color[Width * Height];
-        var d = img.Data;
-        for (int row = 0; row < Height; row++)
-        {
-            int y = Height - 1 - row; // image rows run top-down
-            for (int x = 0; x < Width; x++)
-            {
-                int i = (row * Width + x) * 4;
-                pixels[y * Width + x] = Color.FromBytes(d[i], d[i + 1], d[i + 2], d[i + 3]);
-            }
-        }
+        pixels = FlipRows(img.Data, Width, Height); // image rows run top-down
         Apply();
         return true;
     }
@@ -122,35 +132,22 @@ public sealed class Texture2D
     }
 
     /// <summary>Top-down RGBA bytes, the layout image files and GPUs expect.</summary>
-    public byte[] ToRgbaTopDown()
+    public byte[] ToRgbaTopDown() => FlipRows(pixels, Width, Height);
+
+    static byte[] FlipRows(byte[] source, int width, int height)
     {
-        var bytes = new byte[Width * Height * 4];
-        for (int row = 0; row < Height; row++)
-        {
-            int y = Height - 1 - row;
-            for (int x = 0; x < Width; x++)
-            {
-                var c = pixels[y * Width + x];
-                int i = (row * Width + x) * 4;
-                bytes[i] = c.R8; bytes[i + 1] = c.G8; bytes[i + 2] = c.B8; bytes[i + 3] = c.A8;
-            }
-        }
-        return bytes;
+        int stride = width * 4;
+        var flipped = new byte[source.Length];
+        for (int row = 0; row < height; row++)
+            Buffer.BlockCopy(source, row * stride, flipped, (height - 1 - row) * stride, stride);
+        return flipped;
     }
 
     /// <summary>Fills from top-down RGBA bytes (a screen read, say).</summary>
     public void SetRgbaTopDown(byte[] bytes)
     {
         if (bytes.Length != Width * Height * 4) throw new ArgumentException("Byte count does not match the texture size.");
-        for (int row = 0; row < Height; row++)
-        {
-            int y = Height - 1 - row;
-            for (int x = 0; x < Width; x++)
-            {
-                int i = (row * Width + x) * 4;
-                pixels[y * Width + x] = Color.FromBytes(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
-            }
-        }
+        pixels = FlipRows(bytes, Width, Height);
     }
 
     public byte[] EncodeToPng()

@@ -53,8 +53,8 @@ public class MyUtilsTests
         for (int y = 0; y < 2; y++)
             for (int x = 0; x < 4; x++)
             {
-                Assert.Equal(us[x], dst.GetPixel(x, y).r, 4);
-                Assert.Equal(vs[y], dst.GetPixel(x, y).g, 4);
+                Assert.InRange(dst.GetPixel(x, y).r, us[x] - 0.006f, us[x] + 0.006f); // 8 bits a channel
+                Assert.InRange(dst.GetPixel(x, y).g, vs[y] - 0.006f, vs[y] + 0.006f);
             }
     }
 
