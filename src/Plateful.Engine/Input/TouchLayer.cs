@@ -17,7 +17,6 @@ public sealed class TouchLayer
     readonly World world;
     readonly ConcurrentQueue<(RawKind kind, int id, Vector2 pos)> raw = new();
     readonly List<Finger> fingers = new();
-    readonly List<Finger> released = new();
 
     internal TouchLayer(World world) => this.world = world;
 
@@ -35,7 +34,6 @@ public sealed class TouchLayer
 
     internal void BeginFrame()
     {
-        released.Clear();
         for (int i = fingers.Count - 1; i >= 0; i--)
             if (!fingers[i].IsDown) fingers.RemoveAt(i);
         foreach (var f in fingers) f.LastScreenPosition = f.ScreenPosition;

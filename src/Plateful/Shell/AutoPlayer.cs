@@ -46,8 +46,6 @@ public sealed class AutoPlayer : Component, IUpdatable
     };
 
     readonly Queue<Action> gesture = new();
-    readonly List<BackAction> dialogs = new();
-    readonly List<Graphic> drawOrder = new();
     readonly List<Button> buttons = new();
     int settle;
     float idleSeconds;
@@ -114,7 +112,7 @@ public sealed class AutoPlayer : Component, IUpdatable
     {
         var world = World.Current;
         if (world.FindByName(CrossPlatform.LoadingDialogName) is not null) return Wait("the loading overlay to close");
-        var dialog = TopmostDialog(world);
+        var dialog = BackAction.Topmost(world);
         if (dialog is not null) return Answer(dialog.GameObject);
         rewardSeconds = 0;
         if (world.ActiveSceneName == GameConstants.scene_name_home_scene)
@@ -241,43 +239,15 @@ public sealed class AutoPlayer : Component, IUpdatable
         gesture.Enqueue(() => world.Touch.Release(FingerId, end));
     }
 
-    /// <summary>
-    /// A world point where a press picks this item and no UI lies over it: the centre if that
-    /// works, else the nearest point on rings around it (a crescent's centre lies outside it).
-    /// </summary>
+    /// <summary>A world point where a press picks this item and no UI lies over it, or null.</summary>
     static Vector2? GrabPoint(World world, Camera camera, GameObject item)
     {
-        var target = item.GetComponent<Collider2D>();
-        var c = Flat(item.Transform.Position);
-        for (float r = 0; r <= 1.5f; r += 0.05f)
-            for (int k = 0; k < 16; k++)
-            {
-                var p = c + r * new Vector2(MathF.Cos(k * MathF.Tau / 16), MathF.Sin(k * MathF.Tau / 16));
-                if (MyUtils.getPointHitObjectByTag(p, GameConstants.tag_element) != target) continue;
-                var s = camera.WorldToScreenPoint(new Vector3(p, 0));
-                if (!world.Ui.IsOverUi(new Vector2(s.X, s.Y))) return p;
-                if (r == 0) break;
-            }
-        return null;
-    }
-
-    // The dialog drawn last is the one on top, as the back key decides it.
-    BackAction? TopmostDialog(World world)
-    {
-        world.FindComponents(dialogs);
-        if (dialogs.Count == 0) return null;
-        world.Ui.CollectDrawList(drawOrder);
-        BackAction? best = null;
-        int bestIndex = -1;
-        foreach (var d in dialogs)
+        foreach (var p in ItemPicking.PickPoints(item))
         {
-            var g = d.GameObject.GetComponent<Graphic>();
-            int i = g is null ? -1 : drawOrder.IndexOf(g);
-            if (i > bestIndex || best is null) { best = d; bestIndex = i; }
+            var s = camera.WorldToScreenPoint(new Vector3(p, 0));
+            if (!world.Ui.IsOverUi(new Vector2(s.X, s.Y))) return p;
         }
-        drawOrder.Clear();
-        dialogs.Clear();
-        return best;
+        return null;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

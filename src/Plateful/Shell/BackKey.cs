@@ -1,6 +1,5 @@
 using Plateful.Engine;
 using Plateful.Engine.Input;
-using Plateful.Engine.UI;
 using Plateful.Game;
 
 namespace Plateful.Shell;
@@ -11,12 +10,10 @@ namespace Plateful.Shell;
 /// </summary>
 public sealed class BackKey : Component, IUpdatable
 {
-    readonly List<Graphic> drawOrder = new();
-
     public void Update()
     {
         if (!Keyboard.GetKeyDown(Key.Escape)) return;
-        var top = TopmostDialog();
+        var top = BackAction.Topmost(World.Current);
         if (top is not null)
         {
             top.onBack?.Invoke();
@@ -26,23 +23,5 @@ public sealed class BackKey : Component, IUpdatable
             GameObject.Find("CommonGameSceneUI")?.GetComponent<CommonGameSceneUI>()?.HomeBtClicked();
         else if (World.Current.ActiveSceneName == GameConstants.scene_name_home_scene)
             GameObject.Find("Canvas")?.GetComponent<HomeScene>()?.askQuit();
-    }
-
-    // The dialog drawn last is the one on top: the one whose graphic comes latest in draw order.
-    BackAction? TopmostDialog()
-    {
-        var dialogs = World.Current.FindComponents<BackAction>();
-        if (dialogs.Count == 0) return null;
-        World.Current.Ui.CollectDrawList(drawOrder);
-        BackAction? best = null;
-        int bestIndex = -1;
-        foreach (var d in dialogs)
-        {
-            var g = d.GameObject.GetComponent<Graphic>();
-            int i = g is null ? -1 : drawOrder.IndexOf(g);
-            if (i > bestIndex) { best = d; bestIndex = i; }
-        }
-        drawOrder.Clear();
-        return best;
     }
 }

@@ -136,20 +136,6 @@ sealed class LevelDriver(Plateful.Engine.Hosting.HeadlessHost host)
         }
     }
 
-    /// <summary>
-    /// A world point where a press picks this item: its centre if that works, else the nearest
-    /// point of a fine grid around it (a crescent's centre lies outside it).
-    /// </summary>
-    public static Vector2 GrabPoint(GameObject item)
-    {
-        var target = item.GetComponent<Plateful.Engine.Physics2D.Collider2D>();
-        var c = new Vector2(item.Transform.Position.X, item.Transform.Position.Y);
-        for (float r = 0; r <= 1.5f; r += 0.05f)
-            for (int k = 0; k < 16; k++)
-            {
-                var p = c + r * new Vector2(MathF.Cos(k * MathF.Tau / 16), MathF.Sin(k * MathF.Tau / 16));
-                if (MyUtils.getPointHitObjectByTag(p, GameConstants.tag_element) == target) return p;
-            }
-        throw new InvalidOperationException($"No point picks '{item.Name}'.");
-    }
+    public static Vector2 GrabPoint(GameObject item) =>
+        ItemPicking.PickPoints(item).Cast<Vector2?>().FirstOrDefault() ?? throw new InvalidOperationException($"No point picks '{item.Name}'.");
 }

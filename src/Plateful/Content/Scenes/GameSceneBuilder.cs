@@ -59,7 +59,7 @@ public static class GameSceneBuilder
         logic.coinBt = CoinBtBuilder.Build(canvas.Transform, new Vector2(1, 1), new Vector2(-120, -80));
 
         // Bottom bar.
-        var hint = Button("HintButton", canvas.Transform, "button_orange", new Vector2(0, 0), new Vector2(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34);
+        Button("HintButton", canvas.Transform, "button_orange", new Vector2(0, 0), new Vector2(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34);
         Button("ResetButton", canvas.Transform, "button_green", new Vector2(1, 0), new Vector2(-115, 56), new Vector2(190, 88), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 34);
 
         // Dialogs of the level flow, all hidden at the start.
