@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     readonly FontSet fonts;
     readonly WorldRenderer worldRenderer;
     readonly UiRenderer uiRenderer;
+    readonly TextImageCache textImages;
     readonly MouseFinger mouse = new();
     readonly IAudioDevice audio;
     World? current;
@@ -40,9 +41,9 @@ public sealed class GameWindow : IDisposable
         RL.SetWindowMinSize(180, 320);
 
         fonts = new FontSet(options.FontsDirectory);
-        var painter = new TextPainter(fonts);
-        worldRenderer = new WorldRenderer(textures, painter);
-        uiRenderer = new UiRenderer(textures, painter);
+        textImages = new TextImageCache(new TextPainter(fonts));
+        worldRenderer = new WorldRenderer(textures, textImages);
+        uiRenderer = new UiRenderer(textures, textImages);
         FontMetrics.Current = fonts;
         ScreenCapture.Backend = new RaylibScreenCapture(this);
         audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
@@ -54,6 +55,9 @@ public sealed class GameWindow : IDisposable
     public long FrameCount { get; private set; }
     public bool AudioIsSilent => audio.IsSilent;
     public FontSet Fonts => fonts;
+
+    /// <summary>The painted images of the texts on screen.</summary>
+    internal TextImageCache TextImages => textImages;
 
     /// <summary>True between the start of drawing and the showing of the frame.</summary>
     public bool IsDrawing { get; private set; }
@@ -112,6 +116,7 @@ public sealed class GameWindow : IDisposable
         var background = camera?.Background ?? EngineColor.Black;
         RL.ClearBackground(RlColors.Opaque(background));
         if (world is null) return;
+        textImages.BeginFrame();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         // Flips and mirrored sprites turn quads around; nothing here has a back to hide.
         Rlgl.DisableBackfaceCulling();
@@ -129,6 +134,7 @@ public sealed class GameWindow : IDisposable
         AudioOutput.Device = new SilentAudioDevice();
         ScreenCapture.Backend = null;
         FontMetrics.Current = new EstimatedFontMetrics();
+        textImages.Dispose();
         fonts.Dispose();
         textures.Dispose();
         RL.CloseWindow();

@@ -16,10 +16,10 @@ internal sealed class UiRenderer
     const float PressedShade = 0.82f, PressedDrop = 4f;
 
     readonly TextureCache textures;
-    readonly TextPainter text;
+    readonly TextImageCache text;
     readonly List<Graphic> drawList = new();
 
-    public UiRenderer(TextureCache textures, TextPainter text)
+    public UiRenderer(TextureCache textures, TextImageCache text)
     {
         this.textures = textures;
         this.text = text;
@@ -135,9 +135,9 @@ internal sealed class UiRenderer
     {
         var k = canvas.Scale * MathF.Abs(rect.CanvasScale.Y);
         float px = t.FontSize * k;
-        var style = new TextStyle(color, t.OutlineColor with { a = t.OutlineColor.a * color.a }, t.OutlineWidth * k,
-            t.ShadowColor with { a = t.ShadowColor.a * color.a }, new Vector2(0.04f, 0.07f) * px);
-        text.DrawFitted(t.Value, px, t.Align, x0, y0, w, h, m, style);
+        // Painted opaque and faded as a whole by the graphic's alpha.
+        var style = new TextStyle(color with { a = 1f }, t.OutlineColor, t.OutlineWidth * k, t.ShadowColor, new Vector2(0.04f, 0.07f) * px);
+        text.DrawFitted(t, t.Value, px, t.Align, x0, y0, w, h, m, style, color.a);
     }
 
     void DrawBars(World world, int width, int height, EngineColor barColor)

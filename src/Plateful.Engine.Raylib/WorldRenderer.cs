@@ -27,13 +27,13 @@ internal sealed class WorldRenderer
         : a.Seq.CompareTo(b.Seq);
 
     readonly TextureCache textures;
-    readonly TextPainter text;
+    readonly TextImageCache text;
     readonly List<SpriteRenderer> sprites = new();
     readonly List<ParticleEffect> effects = new();
     readonly List<TextMesh> meshes = new();
     readonly List<Entry> entries = new();
 
-    public WorldRenderer(TextureCache textures, TextPainter text)
+    public WorldRenderer(TextureCache textures, TextImageCache text)
     {
         this.textures = textures;
         this.text = text;
@@ -151,6 +151,6 @@ internal sealed class WorldRenderer
         var m = toLocal * t.Transform.WorldMatrix * view;
         float outline = t.OutlineWidth / unit;
         var style = new TextStyle(t.Color, t.OutlineColor, outline, Color.Clear, Vector2.Zero);
-        text.DrawBlock(t.Text, Px, t.LineSpacing, t.Alignment, m, style);
+        text.DrawBlock(t, t.Text, Px, t.LineSpacing, t.Alignment, m, style);
     }
 }

@@ -95,4 +95,69 @@ public sealed class WindowDrawingTests
         Assert.True(window.Fonts.CjkGlyphCount > 0);
         Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("No font has a glyph"));
     }
+
+    [SkippableFact]
+    public void Texts_are_painted_once_then_again_only_when_they_change_and_fade_without_repainting()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        NativeEnvironment.Set("DISPLAY", display.Name!);
+        ProcessReset.Run();
+        using var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
+        var world = new World(window.Width, window.Height);
+        World.Current = world;
+        Text label = null!;
+        TextMesh mesh = null!;
+        world.Build(() =>
+        {
+            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            var camera = cam.AddComponent<Camera>();
+            camera.OrthographicSize = 5;
+            camera.Background = Color.White;
+            mesh = new GameObject("Sign").AddComponent<TextMesh>();
+            mesh.Text = "Soup";
+            mesh.FontSize = 1.5f;
+            mesh.Color = Color.Black;
+            mesh.Transform.Position = new Vector3(0, -3, 0);
+            var canvas = UiFactory.Canvas("Canvas");
+            label = UiFactory.Label("Score", canvas.Transform, "12", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(600, 300), 200, Color.Black);
+            return 0;
+        });
+        var images = window.TextImages;
+
+        // How dark the label's strokes are on the white background, summed over its box.
+        float Ink()
+        {
+            var shot = ScreenCapture.CaptureScreenshotAsTexture()!;
+            var r = label.GetComponent<RectTransform>()!.ScreenRect;
+            float ink = 0;
+            for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
+                for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+                {
+                    var c = shot.GetPixel(x, y);
+                    ink += 3 - c.r - c.g - c.b;
+                }
+            return ink;
+        }
+
+        for (int i = 0; i < 30; i++) Assert.True(window.Step(world));
+        Assert.Equal((2, 2L), (images.Count, images.Paints));
+        float full = Ink();
+        Assert.True(full > 100, $"label ink {full}");
+
+        label.Value = "13";
+        for (int i = 0; i < 5; i++) window.Step(world);
+        Assert.Equal(3L, images.Paints);
+
+        label.Color = Color.Black with { a = 0.5f };
+        for (int i = 0; i < 5; i++) window.Step(world);
+        Assert.Equal(3L, images.Paints);
+        float half = Ink();
+        Assert.InRange(half / full, 0.35f, 0.65f);
+
+        // Texts no longer drawn give their images back.
+        mesh.GameObject.SetActive(false);
+        for (int i = 0; i < 3 * TextImageCache.IdleFrames; i++) window.Step(world);
+        Assert.Equal(1, images.Count);
+    }
 }

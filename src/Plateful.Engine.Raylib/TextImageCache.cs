@@ -1,0 +1,207 @@
+using System.Numerics;
+using Plateful.Engine.UI;
+using Raylib_cs;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>
+/// Texts painted once into a texture of their own and then shown as a single quad, until
+/// what they show changes. Painting a text costs a quad per glyph for the fill and eight or sixteen
+/// more for its outline, every frame; a label that stays the same is one quad instead.
+/// Each drawn text (a UI text or a world text mesh) owns one image, keyed by everything that shapes
+/// its pixels: the string, size, box, alignment, colours and the screen scale it is shown at. Its
+/// opacity is not part of the key: the image is painted opaque and faded as a whole, so fades cost
+/// nothing. Images not drawn for <see cref="IdleFrames"/> frames are freed.
+/// </summary>
+internal sealed unsafe class TextImageCache : IDisposable
+{
+    public const int IdleFrames = 120;
+    const int MaxSide = 4096;
+
+    readonly record struct Key(string Text, bool Fitted, float Px, float LineSpacing, TextAlign Align, float BoxW, float BoxH, TextStyle Style, float Scale);
+
+    sealed class Entry
+    {
+        public Texture2D Image;
+        public Key Key;
+        public bool Painted;
+        // The image's rectangle in the owner's local space, relative to the text box's top-left.
+        public float X, Y, W, H;
+        public long LastUsed;
+    }
+
+    readonly TextPainter painter;
+    readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> idle = new();
+    // The one render target every text is painted in before it is copied out.
+    RenderTexture2D scratch;
+    long frame;
+
+    public TextImageCache(TextPainter painter) => this.painter = painter;
+
+    /// <summary>Images held now (for tests and statistics).</summary>
+    public int Count => entries.Count;
+
+    /// <summary>Times an image was (re)painted since start.</summary>
+    public long Paints { get; private set; }
+
+    /// <summary>Marks the start of a frame; frees the images of texts that stopped being drawn.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % IdleFrames != 0) return;
+        idle.Clear();
+        foreach (var (owner, e) in entries)
+            if (frame - e.LastUsed > IdleFrames) idle.Add(owner);
+        foreach (var owner in idle)
+        {
+            Free(entries[owner]);
+            entries.Remove(owner);
+        }
+        idle.Clear();
+    }
+
+    /// <summary>
+    /// A UI text fitted to the box (x, y, w, h) of <paramref name="m"/>'s local pixel space, as
+    /// <see cref="TextPainter.DrawFitted"/> sets it, faded by <paramref name="opacity"/>.
+    /// </summary>
+    public void DrawFitted(object owner, string text, float px, TextAlign align, float x, float y, float w, float h,
+        in Matrix3x2 m, in TextStyle opaqueStyle, float opacity)
+    {
+        if (string.IsNullOrEmpty(text) || px <= 0 || w <= 0 || h <= 0 || opacity <= 0) return;
+        float scale = ScaleOf(m);
+        if (scale <= 1e-4f) return;
+        var key = new Key(text, true, px, 0, align, w, h, opaqueStyle, scale);
+        var e = Prepare(owner, key, m);
+        if (e is null) painter.DrawFitted(text, px, align, x, y, w, h, m, Faded(opaqueStyle, opacity));
+        else Show(e, x, y, m, opacity);
+    }
+
+    /// <summary>A free block of world text whose top-left is the origin of <paramref name="m"/>'s space.</summary>
+    public void DrawBlock(object owner, string text, float px, float lineSpacing, TextAlign align, in Matrix3x2 m, in TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || px <= 0) return;
+        float scale = ScaleOf(m);
+        if (scale <= 1e-4f) return;
+        var key = new Key(text, false, px, lineSpacing, align, 0, 0, style, scale);
+        var e = Prepare(owner, key, m);
+        if (e is null) painter.DrawBlock(text, px, lineSpacing, align, m, style);
+        else Show(e, 0, 0, m, 1f);
+    }
+
+    /// <summary>The owner's image, painted again when its key changed; null when the text is too large to cache.</summary>
+    Entry? Prepare(object owner, in Key key, in Matrix3x2 m)
+    {
+        if (!entries.TryGetValue(owner, out var e))
+        {
+            e = new Entry();
+            entries[owner] = e;
+        }
+        e.LastUsed = frame;
+        if (e.Painted && e.Key == key) return e;
+        return Paint(e, key) ? e : null;
+    }
+
+    bool Paint(Entry e, in Key key)
+    {
+        var style = key.Style;
+        float s = key.Scale;
+        // Room around the text box for the outline, the shadow and glyphs that reach past the line box.
+        float margin = style.OutlineWidth + MathF.Max(MathF.Abs(style.ShadowOffset.X), MathF.Abs(style.ShadowOffset.Y))
+                       + key.Px * 0.25f + 2f / s;
+        float boxW = key.BoxW, boxH = key.BoxH;
+        if (!key.Fitted)
+        {
+            var size = painter.MeasureBlock(key.Text, key.Px, key.LineSpacing);
+            boxW = size.X;
+            boxH = size.Y;
+        }
+        int tw = (int)MathF.Ceiling((boxW + 2 * margin) * s), th = (int)MathF.Ceiling((boxH + 2 * margin) * s);
+        e.Key = key;
+        e.Painted = false;
+        if (tw <= 0 || th <= 0 || tw > MaxSide || th > MaxSide) return false;
+
+        if (scratch.Id == 0 || scratch.Texture.Width != tw || scratch.Texture.Height != th)
+        {
+            FreeScratch();
+            scratch = RL.LoadRenderTexture(tw, th);
+            if (scratch.Id == 0) return false;
+        }
+        e.X = -margin;
+        e.Y = -margin;
+        e.W = tw / s;
+        e.H = th / s;
+
+        // The box sits at (margin, margin) of a space s texels to the unit.
+        var place = Matrix3x2.CreateScale(s);
+        RL.BeginTextureMode(scratch);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        if (key.Fitted) painter.DrawFitted(key.Text, key.Px, key.Align, margin, margin, boxW, boxH, place, style);
+        else painter.DrawBlock(key.Text, key.Px, key.LineSpacing, key.Align, Matrix3x2.CreateTranslation(margin, margin) * place, style);
+        RL.EndTextureMode();
+
+        // Kept as a plain texture: software GL samples a render target's texture markedly slower.
+        var image = RL.LoadImageFromTexture(scratch.Texture);
+        if (e.Image.Id != 0 && e.Image.Width == tw && e.Image.Height == th) RL.UpdateTexture(e.Image, image.Data);
+        else
+        {
+            Free(e);
+            e.Image = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(e.Image, TextureFilter.Bilinear);
+        }
+        RL.UnloadImage(image);
+        if (e.Image.Id == 0) return false;
+        e.Painted = true;
+        Paints++;
+        return true;
+    }
+
+    static void Show(Entry e, float boxX, float boxY, Matrix3x2 m, float opacity)
+    {
+        float x0 = boxX + e.X, y0 = boxY + e.Y;
+        // Unturned and unmirrored images land on whole pixels, texel for pixel, so they stay as sharp as painted.
+        if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 > 0)
+        {
+            var corner = Vector2.Transform(new Vector2(x0, y0), m);
+            m.M31 += MathF.Round(corner.X) - corner.X;
+            m.M32 += MathF.Round(corner.Y) - corner.Y;
+        }
+        byte a = (byte)Math.Clamp(MathF.Round(opacity * 255f), 0, 255);
+        // Read back from a render target, the image's rows run bottom first.
+        QuadDrawer.Textured(e.Image.Id, m, x0, y0, x0 + e.W, y0 + e.H, 0, 1, 1, 0, new Raylib_cs.Color(a, a, a, a));
+    }
+
+    /// <summary>The screen pixels per local unit of a placement (its area scale, so turns do not change it).</summary>
+    static float ScaleOf(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+
+    static TextStyle Faded(in TextStyle s, float opacity) => s with
+    {
+        Fill = s.Fill with { a = s.Fill.a * opacity },
+        Outline = s.Outline with { a = s.Outline.a * opacity },
+        Shadow = s.Shadow with { a = s.Shadow.a * opacity },
+    };
+
+    static void Free(Entry e)
+    {
+        if (e.Image.Id == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadTexture(e.Image);
+        e.Image = default;
+        e.Painted = false;
+    }
+
+    void FreeScratch()
+    {
+        if (scratch.Id == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadRenderTexture(scratch);
+        scratch = default;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Free(e);
+        entries.Clear();
+        FreeScratch();
+    }
+}
