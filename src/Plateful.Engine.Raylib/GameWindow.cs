@@ -14,6 +14,7 @@ namespace Plateful.Engine.Raylib;
 public sealed class GameWindow : IDisposable
 {
     const float MaxFrameSeconds = 0.1f;
+    const long CollectAfterUploadBytes = 1 << 20, YoungBudgetBytes = 2 << 20;
 
     readonly TextureCache textures = new();
     readonly FontSet fonts;
@@ -23,6 +24,9 @@ public sealed class GameWindow : IDisposable
     readonly MouseFinger mouse = new();
     readonly IAudioDevice audio;
     World? current;
+    World? watched;
+    bool sceneJustLoaded;
+    long allocatedAtCollection;
     volatile bool closeRequested;
     bool disposed;
 
@@ -77,6 +81,7 @@ public sealed class GameWindow : IDisposable
         if (CloseRequested) return false;
         World.Current = world;
         current = world;
+        Watch(world);
         mouse.Poll(world);
         KeyboardKeys.Poll(world);
         int w = Width, h = Height;
@@ -96,10 +101,46 @@ public sealed class GameWindow : IDisposable
             IsDrawing = false;
             RL.EndDrawing();
         }
+        CollectGarbageIfDue();
         world.EndFrame();
         FrameCount++;
         return true;
     }
+
+    /// <summary>
+    /// After a new scene's first frame, or a frame that put new pictures on the GPU, what building
+    /// and decoding left behind is garbage: large arrays that would otherwise wait for a rare full
+    /// collection. A frame that already paid for loading is the moment to give it back.
+    /// Between those, the young generation is collected every couple of megabytes: the runtime sizes
+    /// it by the CPU's cache (tens of megabytes here) and every page of it that frames allocate into
+    /// stays resident, while a game's young objects are few.
+    /// </summary>
+    void CollectGarbageIfDue()
+    {
+        long allocated = GC.GetTotalAllocatedBytes();
+        if (textures.TakeUploadedBytes() >= CollectAfterUploadBytes || sceneJustLoaded)
+        {
+            sceneJustLoaded = false;
+            GC.Collect();
+            allocatedAtCollection = allocated;
+        }
+        else if (allocated - allocatedAtCollection >= YoungBudgetBytes)
+        {
+            GC.Collect(0);
+            allocatedAtCollection = allocated;
+        }
+    }
+
+    void Watch(World world)
+    {
+        if (watched == world) return;
+        if (watched is not null) watched.SceneLoaded -= OnSceneLoaded;
+        watched = world;
+        world.SceneLoaded += OnSceneLoaded;
+        sceneJustLoaded = true;
+    }
+
+    void OnSceneLoaded(string _) => sceneJustLoaded = true;
 
     /// <summary>Runs frames until the window closes (or <paramref name="maxFrames"/> when positive), then tells the world it quits.</summary>
     public void Run(World world, long maxFrames = 0)
@@ -130,6 +171,7 @@ public sealed class GameWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (watched is not null) watched.SceneLoaded -= OnSceneLoaded;
         audio.Dispose();
         AudioOutput.Device = new SilentAudioDevice();
         ScreenCapture.Backend = null;

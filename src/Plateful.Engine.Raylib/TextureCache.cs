@@ -6,7 +6,8 @@ namespace Plateful.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures, kept in each texture's backend slot and uploaded again when its
-/// version changes. Pixels go up premultiplied by alpha, so bilinear filtering never pulls the black
+/// version changes. A texture decoded from a file and left as it was hands its pixels over, so the
+/// picture lives on the GPU side only. Pixels go up premultiplied by alpha, so bilinear filtering never pulls the black
 /// of transparent texels into an outline.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
@@ -19,6 +20,16 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     readonly List<Entry> entries = new();
+
+    /// <summary>Bytes of pixel arrays uploaded since the last call, garbage now; the window collects after a frame that made many.</summary>
+    public long TakeUploadedBytes()
+    {
+        var n = uploadedBytes;
+        uploadedBytes = 0;
+        return n;
+    }
+
+    long uploadedBytes;
 
     public RlTexture Get(EngineTexture texture)
     {
@@ -36,7 +47,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     void Upload(EngineTexture texture, Entry e)
     {
-        var bytes = texture.ToRgbaTopDown();
+        var bytes = texture.TakePixelsForUpload();
+        uploadedBytes += bytes.Length;
         Premultiply(bytes);
         fixed (byte* p = bytes)
         {

@@ -75,6 +75,9 @@ public sealed partial class World
     /// <summary>Raised when the window or host is asked to quit (the desktop program saves preferences on it).</summary>
     public event Action? Quitting;
 
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
     public IReadOnlyList<GameObject> Objects => objects;
 
     // ---- registry -------------------------------------------------------------------------
@@ -291,6 +294,7 @@ public sealed partial class World
         Tweens.KillUnlinked();
         ActiveSceneName = name;
         BuildScene(Scenes.Get(name));
+        SceneLoaded?.Invoke(name);
     }
 
     // Kept apart from the early-out above: a captured local would cost an allocation every frame.

@@ -10,11 +10,16 @@ public enum TextureWrapMode { Clamp, Repeat }
 /// <summary>
 /// CPU-side texture, 8 bits a channel like the GPU copy. Pixel (0, 0) is the lower-left corner.
 /// <see cref="Apply"/> bumps <see cref="Version"/>, which tells a window backend to upload the pixels again.
+/// A texture decoded from an image file and not changed since can give its pixels away to an upload
+/// (<see cref="TakePixelsForUpload"/>); it keeps the file's bytes and decodes them again if its
+/// pixels are ever asked for, so a drawn sprite is held once, on the GPU side, instead of twice.
 /// </summary>
 public sealed class Texture2D
 {
-    // RGBA bytes, rows bottom-up: a quarter of the memory of float colours for the same picture.
-    byte[] pixels;
+    // RGBA bytes, rows top-down as image files and GPUs lay them out; null while given away.
+    byte[]? pixels;
+    // The encoded image the pixels came from, while they are still exactly what it decodes to.
+    byte[]? source;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false, string name = "")
     {
@@ -43,31 +48,51 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        Write(y * Width + x, c);
+        Write((Height - 1 - y) * Width + x, c);
     }
 
+    /// <summary>All pixels, row by row from the bottom row up.</summary>
     public Color[] GetPixels()
     {
         var colors = new Color[Width * Height];
-        for (int i = 0; i < colors.Length; i++) colors[i] = Read(i);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                colors[y * Width + x] = Read((Height - 1 - y) * Width + x);
         return colors;
     }
 
+    /// <summary>Sets every pixel, row by row from the bottom row up.</summary>
     public void SetPixels(Color[] colors)
     {
         if (colors.Length != Width * Height) throw new ArgumentException($"Expected {Width * Height} pixels, got {colors.Length}.");
-        for (int i = 0; i < colors.Length; i++) Write(i, colors[i]);
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                Write((Height - 1 - y) * Width + x, colors[y * Width + x]);
+    }
+
+    /// <summary>Whether the pixels are held in memory now (false while given away to an upload).</summary>
+    public bool HoldsPixels => pixels is not null;
+
+    byte[] Pixels => pixels ??= DecodeSourceAgain();
+
+    byte[] DecodeSourceAgain()
+    {
+        var img = ImageResult.FromMemory(source!, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        return img.Data;
     }
 
     Color Read(int i)
     {
         int b = i * 4;
-        return Color.FromBytes(pixels[b], pixels[b + 1], pixels[b + 2], pixels[b + 3]);
+        var px = Pixels;
+        return Color.FromBytes(px[b], px[b + 1], px[b + 2], px[b + 3]);
     }
 
     void Write(int i, Color c)
     {
         int b = i * 4;
+        var pixels = Pixels;
+        source = null;
         pixels[b] = c.R8;
         pixels[b + 1] = c.G8;
         pixels[b + 2] = c.B8;
@@ -101,7 +126,7 @@ public sealed class Texture2D
             x = Math.Clamp(x, 0, Width - 1);
             y = Math.Clamp(y, 0, Height - 1);
         }
-        return y * Width + x;
+        return (Height - 1 - y) * Width + x;
     }
 
     /// <summary>Replaces size and pixels with a decoded PNG or JPEG; returns false (unchanged) for data it cannot decode.</summary>
@@ -113,7 +138,8 @@ public sealed class Texture2D
         Width = img.Width;
         Height = img.Height;
         Format = TextureFormat.RGBA32;
-        pixels = FlipRows(img.Data, Width, Height); // image rows run top-down
+        pixels = img.Data;
+        source = (byte[])data.Clone();
         Apply();
         return true;
     }
@@ -131,29 +157,34 @@ public sealed class Texture2D
         catch (UnauthorizedAccessException) { return null; }
     }
 
-    /// <summary>Top-down RGBA bytes, the layout image files and GPUs expect.</summary>
-    public byte[] ToRgbaTopDown() => FlipRows(pixels, Width, Height);
+    /// <summary>A copy of the top-down RGBA bytes, the layout image files and GPUs expect.</summary>
+    public byte[] ToRgbaTopDown() => (byte[])Pixels.Clone();
 
-    static byte[] FlipRows(byte[] source, int width, int height)
+    /// <summary>
+    /// Top-down RGBA bytes for an upload, which the caller may change as it likes. A texture still
+    /// exactly as decoded from its file hands over its own array and holds no pixels until they are
+    /// asked for again; any other texture gives a copy.
+    /// </summary>
+    public byte[] TakePixelsForUpload()
     {
-        int stride = width * 4;
-        var flipped = new byte[source.Length];
-        for (int row = 0; row < height; row++)
-            Buffer.BlockCopy(source, row * stride, flipped, (height - 1 - row) * stride, stride);
-        return flipped;
+        if (source is null || pixels is null) return ToRgbaTopDown();
+        var given = pixels;
+        pixels = null;
+        return given;
     }
 
-    /// <summary>Fills from top-down RGBA bytes (a screen read, say).</summary>
+    /// <summary>Fills from top-down RGBA bytes (a screen read, say); the texture keeps the array.</summary>
     public void SetRgbaTopDown(byte[] bytes)
     {
         if (bytes.Length != Width * Height * 4) throw new ArgumentException("Byte count does not match the texture size.");
-        pixels = FlipRows(bytes, Width, Height);
+        pixels = bytes;
+        source = null;
     }
 
     public byte[] EncodeToPng()
     {
         using var ms = new MemoryStream();
-        new ImageWriter().WritePng(ToRgbaTopDown(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        new ImageWriter().WritePng(Pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
         return ms.ToArray();
     }
 }

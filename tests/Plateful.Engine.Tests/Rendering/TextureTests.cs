@@ -30,4 +30,31 @@ public class TextureTests
         t.SetPixel(1, 0, new Color(1, 0, 0));
         Assert.Equal(red, t.GetPixelBilinear(u, v).r, 5);
     }
+
+    [Fact]
+    public void A_decoded_texture_gives_its_pixels_to_an_upload_and_decodes_them_again_when_read()
+    {
+        var drawn = new Texture2D(2, 2);
+        drawn.SetPixel(0, 1, Color.Hex(0x00FF00)); // top-left
+        var file = drawn.EncodeToPng();
+
+        var decoded = Texture2D.Decode(file)!;
+        var upload = decoded.TakePixelsForUpload();
+        Assert.False(decoded.HoldsPixels);
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, upload[..4]); // rows go up top first
+        upload.AsSpan().Clear();                                   // the upload may reuse the array
+        Assert.Equal(Color.Hex(0x00FF00), decoded.GetPixel(0, 1));
+        Assert.True(decoded.HoldsPixels);
+
+        // Once changed, the pixels are no longer the file's: uploads get copies and the change stays.
+        decoded.SetPixel(1, 0, Color.Hex(0x0000FF));
+        decoded.TakePixelsForUpload()[0] = 7;
+        Assert.True(decoded.HoldsPixels);
+        Assert.Equal(Color.Hex(0x0000FF), decoded.GetPixel(1, 0));
+        Assert.Equal(Color.Hex(0x00FF00), decoded.GetPixel(0, 1));
+
+        // A texture made in code always keeps its pixels.
+        drawn.TakePixelsForUpload();
+        Assert.True(drawn.HoldsPixels);
+    }
 }
