@@ -30,6 +30,11 @@ public static class GameRun
             return 2;
         }
         Log.Info($"Data directory: {o.DataDir}");
+        // What the first frame waits for and needs no window starts now, on other cores, while the
+        // window opens: the home screen's pictures, the settings file, the preference cipher.
+        if (o.Level is null) SpriteLibrary.Preload(HomeSceneBuilder.Sprites);
+        Plateful.Settings.GameSettings.LoadAhead();
+        Plateful.Economy.MyPlayerPrefs.LoadCipherAhead();
 
         var placementFile = Path.Combine(o.DataDir, "window.json");
         var placement = o.SizeGiven ? null : WindowPlacement.Load(placementFile);

@@ -6,7 +6,8 @@ namespace Plateful.Engine.Raylib;
 /// One font file rasterised at a base size for a set of codepoints. The first rasterisation runs
 /// on a worker thread (it is pure CPU work and the slowest part of opening the window), and the
 /// atlas goes to the GPU on first use. The atlas is premultiplied and mipmapped, since glyphs are
-/// drawn well below the base size. Extending the set rasterises again, at once.
+/// drawn well below the base size. Extending the set rasterises again, at once. Nothing here needs
+/// the window before the face is first used, so a face can be made while the window opens.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -23,19 +24,25 @@ internal sealed unsafe class FontFace : IDisposable
     readonly Dictionary<int, int> glyphOf = new();
     readonly HashSet<int> requested = new();
     Task<Raster>? pending;
+    bool builtInPending;
     Font font;
     bool owned;
+    int baseSize;
 
     FontFace(string name, string? path, int baseSize)
     {
         Name = name;
         Path = path;
-        BaseSize = baseSize;
+        this.baseSize = baseSize;
     }
 
     public string Name { get; }
     public string? Path { get; }
-    public int BaseSize { get; private set; }
+
+    public int BaseSize
+    {
+        get { Ready(); return baseSize; }
+    }
 
     public Font Font
     {
@@ -55,13 +62,8 @@ internal sealed unsafe class FontFace : IDisposable
         return face;
     }
 
-    /// <summary>raylib's built-in pixel font, for a machine without the shipped fonts.</summary>
-    public static FontFace BuiltIn()
-    {
-        var face = new FontFace("built-in", null, 10);
-        face.UseBuiltIn();
-        return face;
-    }
+    /// <summary>raylib's built-in pixel font, for a machine without the shipped fonts; taken on first use, from the open window.</summary>
+    public static FontFace BuiltIn() => new("built-in", null, 10) { builtInPending = true };
 
     public bool Has(int codepoint)
     {
@@ -82,13 +84,18 @@ internal sealed unsafe class FontFace : IDisposable
         bool grew = false;
         foreach (var cp in more) grew |= requested.Add(cp);
         if (!grew || Path is null) return false;
-        try { Adopt(Rasterise(Path, BaseSize, requested.Order().ToArray())); }
+        try { Adopt(Rasterise(Path, baseSize, requested.Order().ToArray())); }
         catch (InvalidDataException ex) { Log.Error(ex.Message); }
         return true;
     }
 
     void Ready()
     {
+        if (builtInPending)
+        {
+            builtInPending = false;
+            UseBuiltIn();
+        }
         if (pending is null) return;
         var task = pending;
         pending = null;
@@ -131,7 +138,7 @@ internal sealed unsafe class FontFace : IDisposable
         RL.UnloadImage(r.Atlas);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         Release();
-        font = new Font { BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = Padding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };
+        font = new Font { BaseSize = baseSize, GlyphCount = r.Count, GlyphPadding = Padding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };
         owned = true;
         Index();
     }
@@ -140,7 +147,7 @@ internal sealed unsafe class FontFace : IDisposable
     {
         Release();
         font = RL.GetFontDefault();
-        BaseSize = font.BaseSize;
+        baseSize = font.BaseSize;
         Index();
     }
 
@@ -166,12 +173,22 @@ internal sealed unsafe class FontFace : IDisposable
 
     public void Dispose()
     {
-        if (pending is not null)
+        if (pending is { } task)
         {
-            // Let a background rasterisation finish so its memory is freed with the rest.
-            try { pending.Wait(); } catch (AggregateException) { }
+            // Let a background rasterisation finish so its memory is freed with the rest; a raster
+            // never used is freed as it is, without a trip to the GPU (there may be no window).
+            pending = null;
+            try { Free(task.GetAwaiter().GetResult()); }
+            catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException) { }
         }
-        Ready();
+        builtInPending = false;
         Release();
+    }
+
+    static void Free(Raster r)
+    {
+        RL.UnloadImage(r.Atlas);
+        RL.UnloadFontData(r.Glyphs, r.Count);
+        RL.MemFree(r.Recs);
     }
 }

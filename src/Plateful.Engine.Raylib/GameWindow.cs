@@ -37,14 +37,20 @@ public sealed class GameWindow : IDisposable
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The fonts need no window until first drawn: they are found and rasterised on a worker while it opens.
+        var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
         RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!RL.IsWindowReady())
+        {
+            fontsAhead.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
         // Escape is a key like any other here; only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.VSync ? options.TargetFps : 0);
         RL.SetWindowMinSize(180, 320);
 
-        fonts = new FontSet(options.FontsDirectory);
+        fonts = fontsAhead.GetAwaiter().GetResult();
         textImages = new TextImageCache(new TextPainter(fonts));
         worldRenderer = new WorldRenderer(textures, textImages);
         uiRenderer = new UiRenderer(textures, textImages);

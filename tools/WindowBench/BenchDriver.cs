@@ -4,8 +4,12 @@ namespace Plateful.WindowBench;
 
 /// <summary>
 /// Runs the game and the bare raylib programs as child processes, alternating so a busy machine
-/// slows both alike, and prints two ratios (game over bare): steady frame time with vsync off, and
-/// time from process start to the first frame on screen. Medians over the repetitions.
+/// slows both alike, and prints two ratios (game over bare): steady frame time of level 1 with
+/// vsync off, and time from process start to the first frame on screen. Medians over the repetitions.
+/// The start is the player's very first one: the home screen (no --level) in a data folder of its
+/// own, new each time, so it opens with the daily roulette over it, as a new installation does,
+/// and finds no window placement or preferences to read. The bare program opens a window of the
+/// same size and clears it once; both are this tool's Release build, compiled ahead of time alike.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/WindowBench [-- --reps N]
 /// </summary>
 public static class BenchDriver
@@ -31,13 +35,14 @@ public static class BenchDriver
             var bareFrame = new List<double>();
             for (int i = 0; i < reps; i++)
             {
-                gameStart.Add(TimeToFirstFrame(game, "--level", "1", "--frames", "2", "--data-dir", data));
+                var firstStart = Directory.CreateDirectory(Path.Combine(data, $"first-start-{i}")).FullName;
+                gameStart.Add(TimeToFirstFrame(game, "--frames", "2", "--data-dir", firstStart));
                 bareStart.Add(TimeToFirstFrame(bench, "--bare-window"));
                 gameFrame.Add(MeanFrame(game, "--level", "1", "--frames", Frames.ToString(), "--vsync", "off", "--stats", "--data-dir", data));
                 bareFrame.Add(MeanFrame(bench, "--bare-sprites", "--frames", Frames.ToString()));
             }
             Console.WriteLine($"frame time, vsync off (ms, median of {reps}): game {Median(gameFrame):0.000}, bare raylib sprites {Median(bareFrame):0.000}");
-            Console.WriteLine($"start to first frame (ms, median of {reps}): game {Median(gameStart):0}, bare raylib window {Median(bareStart):0}");
+            Console.WriteLine($"start to first frame (ms, median of {reps}): game's first start, home screen {Median(gameStart):0}, bare raylib window {Median(bareStart):0}");
             Console.WriteLine($"ratio frame time game/bare: {Median(gameFrame) / Median(bareFrame):0.00}");
             Console.WriteLine($"ratio start-to-first-frame game/bare: {Median(gameStart) / Median(bareStart):0.00}");
             return 0;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Plateful.Engine.Preferences;
 
@@ -29,7 +30,7 @@ public sealed class PreferenceStore
         if (!File.Exists(path)) return store;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), PreferenceJson.Default.DictionaryStringString);
             if (loaded is null) throw new JsonException("the file holds no object");
             foreach (var (k, v) in loaded) store.values[k] = v ?? "";
         }
@@ -80,7 +81,7 @@ public sealed class PreferenceStore
     {
         if (FilePath is null) return;
         string json;
-        lock (gate) json = JsonSerializer.Serialize(values);
+        lock (gate) json = JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringString);
         var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
@@ -93,3 +94,8 @@ public sealed class PreferenceStore
         File.Move(temp, FilePath, overwrite: true);
     }
 }
+
+// Code made at build time for the file's one shape: reading it needs no reflection, which costs the
+// first read of a process tens of milliseconds.
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class PreferenceJson : JsonSerializerContext;

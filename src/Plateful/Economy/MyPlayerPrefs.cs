@@ -54,6 +54,23 @@ public static class MyPlayerPrefs
 
     public static void SaveToDisk() => PlayerPrefs.Save();
 
+    /// <summary>
+    /// Loads and initialises the system's cipher library on the thread pool, through the same calls
+    /// a preference read and write make (with a throwaway key). The first encryption of a process
+    /// otherwise waits several milliseconds for it; done ahead, the first preference read does not.
+    /// </summary>
+    public static void LoadCipherAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+    {
+        try
+        {
+            using var aes = Aes.Create();
+            aes.Key = new byte[32];
+            var sealedText = Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(nameof(LoadCipherAhead)), PaddingMode.PKCS7));
+            _ = Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(sealedText), PaddingMode.PKCS7));
+        }
+        catch (CryptographicException) { } // the real use reports it
+    }, null);
+
     static Aes Cipher()
     {
         var bytes = Encoding.UTF8.GetBytes(key);

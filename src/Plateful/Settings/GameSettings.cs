@@ -12,8 +12,9 @@ public sealed class GameSettings
 {
     public const string FileName = "plateful.settings.json";
     static GameSettings? current;
+    static Task<GameSettings>? ahead;
 
-    static GameSettings() => ProcessReset.Register(() => current = null);
+    static GameSettings() => ProcessReset.Register(() => { current = null; ahead = null; });
 
     public string PreferenceKey { get; set; } = "";
     public string LeaderboardId { get; set; } = "";
@@ -29,8 +30,30 @@ public sealed class GameSettings
 
     public static GameSettings Current
     {
-        get => current ??= Load();
-        set => current = value;
+        get
+        {
+            if (current is null)
+            {
+                var read = ahead;
+                ahead = null;
+                current = read is null ? Load() : read.GetAwaiter().GetResult();
+            }
+            return current;
+        }
+        set
+        {
+            current = value;
+            ahead = null;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the settings on the thread pool (the first JSON read of a process costs tens
+    /// of milliseconds); <see cref="Current"/> then waits for that read instead of making its own.
+    /// </summary>
+    public static void LoadAhead()
+    {
+        if (current is null) ahead ??= Task.Run(() => Load());
     }
 
     static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip };

@@ -16,6 +16,18 @@ public static class HomeSceneBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// The sprites of the home screen and of what opens over it on a first start (the daily
+    /// roulette), the shared objects' included: the program starts decoding them before its window
+    /// is open. Largest first, since they take longest.
+    /// </summary>
+    public static readonly string[] Sprites =
+    [
+        "background_home", "roulette_wheel", "logo", "roulette_pointer", "icon_coin", "icon_play", "icon_star", "icon_reset",
+        "icon_sound_on", "icon_sound_off", "icon_close", "icon_video", "spinner", "sparkle", "panel",
+        "button_green", "button_blue", "button_orange",
+    ];
+
     public static void Build()
     {
         SceneParts.GlobalObjects();

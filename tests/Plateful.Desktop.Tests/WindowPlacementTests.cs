@@ -1,0 +1,70 @@
+using System.Text;
+using System.Text.Json;
+using Plateful.Engine.Raylib;
+
+namespace Plateful.Desktop.Tests;
+
+public class WindowPlacementTests
+{
+    public static TheoryData<string> Files() => new()
+    {
+        """{"X":415,"Y":112,"Width":450,"Height":800}""",
+        "\uFEFF{ \"X\": -20,\n  \"Y\": 0,\r\n  \"Width\": 8192, \"Height\": 320 }\n",
+        """{"Y":112,"Width":450,"Height":800}""",
+        """{"X":1,"Y":2,"Width":200,"Height":800,"Width":600}""",
+        """{"Extra":{"a":[1,{"b":null}]},"More":[[]],"Note":"x","X":1,"Y":2,"Width":500,"Height":900}""",
+        """{"\u0058":5,"Y":6,"Width":500,"Height":900}""",
+        """{"x":1,"y":2,"width":500,"height":900}""",
+        """{"X":0,"Y":0,"Width":179,"Height":800}""",
+        """{"X":0,"Y":0,"Width":450,"Height":8193}""",
+        """{"X":0,"Y":0,"Width":450.0,"Height":800}""",
+        """{"X":0,"Y":0,"Width":4.5e2,"Height":800}""",
+        """{"X":0,"Y":0,"Width":"450","Height":800}""",
+        """{"X":0,"Y":0,"Width":null,"Height":800}""",
+        """{"X":99999999999,"Y":0,"Width":450,"Height":800}""",
+        """{"X":0,"Y":0,"Width":450,"Height":800} {}""",
+        """{"X":0,"Y":0,"Width":450,"Height":800,}""",
+        """{"X":0 /* left */,"Y":0,"Width":450,"Height":800}""",
+        """{"X":0,"Y":0,"Width":450""",
+        """[450,800]""",
+        "null",
+        "42",
+        "",
+    };
+
+    // The placement the program read before with the JSON serializer: the reader must agree on every file.
+    static WindowPlacement? AsSerializerReadsIt(string text)
+    {
+        try
+        {
+            var p = JsonSerializer.Deserialize<WindowPlacement>(text);
+            return p is { Width: >= 180 and <= 8192, Height: >= 320 and <= 8192 } ? p : null;
+        }
+        catch (JsonException) { return null; }
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_file_reads_as_the_serializer_reads_it(string text)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"window-{Guid.NewGuid():N}.json");
+        File.WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+        try { Assert.Equal(AsSerializerReadsIt(text.TrimStart('\uFEFF')), WindowPlacement.Load(path)); }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_saved_placement_is_the_serializer_s_text_and_reads_back_and_no_file_is_none()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"window-{Guid.NewGuid():N}.json");
+        Assert.Null(WindowPlacement.Load(path));
+        var placement = new WindowPlacement(-7, 1024, 450, 800);
+        placement.Save(path);
+        try
+        {
+            Assert.Equal(JsonSerializer.Serialize(placement), File.ReadAllText(path));
+            Assert.Equal(placement, WindowPlacement.Load(path));
+        }
+        finally { File.Delete(path); }
+    }
+}
