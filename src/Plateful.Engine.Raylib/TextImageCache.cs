@@ -127,11 +127,6 @@ internal sealed unsafe class TextImageCache : IDisposable
             scratch = RL.LoadRenderTexture(tw, th);
             if (scratch.Id == 0) return false;
         }
-        e.X = -margin;
-        e.Y = -margin;
-        e.W = tw / s;
-        e.H = th / s;
-
         // The box sits at (margin, margin) of a space s texels to the unit.
         var place = Matrix3x2.CreateScale(s);
         RL.BeginTextureMode(scratch);
@@ -140,24 +135,70 @@ internal sealed unsafe class TextImageCache : IDisposable
         else painter.DrawBlock(key.Text, key.Px, key.LineSpacing, key.Align, Matrix3x2.CreateTranslation(margin, margin) * place, style);
         RL.EndTextureMode();
 
-        // Kept as a plain texture: software GL samples a render target's texture markedly slower.
+        // Kept as a plain texture (software GL samples a render target's texture markedly slower), and
+        // only as large as the ink: the box around a text is mostly empty, and empty texels cost as
+        // much to draw as inked ones.
         var image = RL.LoadImageFromTexture(scratch.Texture);
-        if (e.Image.Id != 0 && e.Image.Width == tw && e.Image.Height == th) RL.UpdateTexture(e.Image, image.Data);
-        else
+        try
         {
-            Free(e);
-            e.Image = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(e.Image, TextureFilter.Bilinear);
+            if (!InkBounds(image, out var ink))
+            {
+                Free(e);
+                e.W = e.H = 0;
+            }
+            else
+            {
+                RL.ImageCrop(ref image, ink);
+                // The image's rows run bottom first, so its last row is the ink's top.
+                e.X = -margin + ink.X / s;
+                e.Y = -margin + (th - ink.Y - ink.Height) / s;
+                e.W = ink.Width / s;
+                e.H = ink.Height / s;
+                if (e.Image.Id != 0 && e.Image.Width == image.Width && e.Image.Height == image.Height) RL.UpdateTexture(e.Image, image.Data);
+                else
+                {
+                    Free(e);
+                    e.Image = RL.LoadTextureFromImage(image);
+                    if (e.Image.Id == 0) return false;
+                    RL.SetTextureFilter(e.Image, TextureFilter.Bilinear);
+                }
+            }
         }
-        RL.UnloadImage(image);
-        if (e.Image.Id == 0) return false;
+        finally { RL.UnloadImage(image); }
         e.Painted = true;
         Paints++;
         return true;
     }
 
+    /// <summary>The smallest rectangle of <paramref name="image"/> (RGBA, 8 bits) holding every texel that is not clear, one texel of room around it.</summary>
+    static bool InkBounds(in Raylib_cs.Image image, out Rectangle ink)
+    {
+        int w = image.Width, h = image.Height;
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) { ink = new Rectangle(0, 0, w, h); return true; }
+        var px = new ReadOnlySpan<byte>(image.Data, w * h * 4);
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (int y = 0; y < h; y++)
+        {
+            var row = px.Slice(y * w * 4, w * 4);
+            for (int x = 0; x < w; x++)
+            {
+                if (row[x * 4 + 3] == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        if (maxX < 0) { ink = default; return false; }
+        minX = Math.Max(0, minX - 1); minY = Math.Max(0, minY - 1);
+        maxX = Math.Min(w - 1, maxX + 1); maxY = Math.Min(h - 1, maxY + 1);
+        ink = new Rectangle(minX, minY, maxX - minX + 1, maxY - minY + 1);
+        return true;
+    }
+
     static void Show(Entry e, float boxX, float boxY, Matrix3x2 m, float opacity)
     {
+        if (e.Image.Id == 0) return; // nothing but blanks
         float x0 = boxX + e.X, y0 = boxY + e.Y;
         // Unturned and unmirrored images land on whole pixels, texel for pixel, so they stay as sharp as painted.
         if (MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0 && m.M22 > 0)

@@ -159,5 +159,12 @@ public sealed class WindowDrawingTests
         mesh.GameObject.SetActive(false);
         for (int i = 0; i < 3 * TextImageCache.IdleFrames; i++) window.Step(world);
         Assert.Equal(1, images.Count);
+
+        // A text of blanks has no ink to show.
+        label.Value = "   ";
+        for (int i = 0; i < 3; i++) window.Step(world);
+        Assert.Equal(4L, images.Paints);
+        Assert.True(Ink() < 1, "blanks left ink");
+        Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }
