@@ -33,23 +33,37 @@ public sealed class WindowDrawingTests
         return r;
     }
 
-    [SkippableFact]
-    public void Sprites_stack_by_order_then_nearer_depth_and_ui_with_chinese_text_draws_on_top()
+    // A 300 x 300 window with fonts and no sound, and a world of its size.
+    GameWindow Open(out World world)
     {
         Skip.If(display.Name is null, display.SkipReason);
         NativeEnvironment.Set("DISPLAY", display.Name!);
         ProcessReset.Run();
-        using var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
-        var world = new World(window.Width, window.Height);
+        var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
+        world = new World(window.Width, window.Height);
         World.Current = world;
+        return window;
+    }
+
+    // Ten world units tall, looking at the origin.
+    static Camera MainCamera(Color background)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.OrthographicSize = 5;
+        camera.Background = background;
+        return camera;
+    }
+
+    [SkippableFact]
+    public void Sprites_stack_by_order_then_nearer_depth_and_ui_with_chinese_text_draws_on_top()
+    {
+        using var window = Open(out var world);
         Camera camera = null!;
         world.Build(() =>
         {
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = 5;
-            camera.Background = Color.Hex(0x202020);
+            camera = MainCamera(Color.Hex(0x202020));
             Put("red", Square(Color.Hex(0xFF0000)), new Vector3(0, 0, 0));
             Put("green, nearer", Square(Color.Hex(0x00FF00)), new Vector3(1.2f, 0, -1));
             Put("blue, farther but higher order", Square(Color.Hex(0x0000FF)), new Vector3(-1.2f, 0, 5), order: 1);
@@ -99,21 +113,12 @@ public sealed class WindowDrawingTests
     [SkippableFact]
     public void Texts_are_painted_once_then_again_only_when_they_change_and_fade_without_repainting()
     {
-        Skip.If(display.Name is null, display.SkipReason);
-        NativeEnvironment.Set("DISPLAY", display.Name!);
-        ProcessReset.Run();
-        using var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
-        var world = new World(window.Width, window.Height);
-        World.Current = world;
+        using var window = Open(out var world);
         Text label = null!;
         TextMesh mesh = null!;
         world.Build(() =>
         {
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            var camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = 5;
-            camera.Background = Color.White;
+            MainCamera(Color.White);
             mesh = new GameObject("Sign").AddComponent<TextMesh>();
             mesh.Text = "Soup";
             mesh.FontSize = 1.5f;
