@@ -91,8 +91,18 @@ public sealed class FontSet : IFontMetrics, IDisposable
     }
 
     /// <summary>Lays <paramref name="text"/> out into lines at a pixel size, wrapping at <paramref name="maxWidth"/> when positive.</summary>
-    internal void Layout(string text, FontFace primary, float px, float maxWidth, List<TextLine> into) =>
-        TextLayout.Lines(text, cp => Advance(primary, cp, px), maxWidth, into);
+    internal void Layout(string text, FontFace primary, float px, float maxWidth, List<TextLine> into)
+    {
+        // One delegate for every layout (texts are measured every frame): the face and size go in fields.
+        layoutFace = primary;
+        layoutPx = px;
+        TextLayout.Lines(text, layoutAdvance ??= cp => Advance(layoutFace!, cp, layoutPx), maxWidth, into);
+        layoutFace = null;
+    }
+
+    FontFace? layoutFace;
+    float layoutPx;
+    Func<int, float>? layoutAdvance;
 
     public Vector2 Measure(string text, float fontSize, float lineSpacing = 1f)
     {

@@ -18,6 +18,7 @@ internal sealed class UiRenderer
     readonly TextureCache textures;
     readonly TextImageCache text;
     readonly List<Graphic> drawList = new();
+    readonly List<Canvas> canvases = new();
 
     public UiRenderer(TextureCache textures, TextImageCache text)
     {
@@ -143,8 +144,10 @@ internal sealed class UiRenderer
     void DrawBars(World world, int width, int height, EngineColor barColor)
     {
         Canvas? first = null;
-        foreach (var c in world.FindComponents<Canvas>())
+        world.FindComponents(canvases);
+        foreach (var c in canvases)
             if (c.Transform.Parent is null) { first = c; break; }
+        canvases.Clear();
         if (first is null) return;
         var off = first.ScreenOffset;
         var bar = RlColors.Opaque(barColor);

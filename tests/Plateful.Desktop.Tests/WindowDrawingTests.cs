@@ -1,9 +1,11 @@
 using System.Numerics;
 using Plateful.Content;
+using Plateful.Content.Scenes;
 using Plateful.Engine;
 using Plateful.Engine.Raylib;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Game;
 
 namespace Plateful.Desktop.Tests;
 
@@ -171,5 +173,24 @@ public sealed class WindowDrawingTests
         Assert.Equal(4L, images.Paints);
         Assert.True(Ink() < 1, "blanks left ink");
         Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [SkippableFact]
+    public void A_steady_frame_of_the_game_scene_in_the_window_allocates_nothing()
+    {
+        using var window = Open(out var world);
+        GameContent.Register(world);
+        GameSceneBuilder.StartLevel = 1;
+        world.LoadSceneNow(GameConstants.scene_name_game_scene);
+        long Frames(int n)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < n; i++) Assert.True(window.Step(world));
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first seconds upload pictures, paint texts and slide the banner in.
+        while (world.Clock.UnscaledTime < 4) Frames(10);
+        Assert.Equal(0, Frames(120));
+        Assert.True(window.TextImages.Count > 0);
     }
 }

@@ -10,18 +10,24 @@ public sealed class UiSystem
 {
     readonly World world;
     readonly List<Graphic> drawList = new();
+    readonly List<Canvas> canvases = new();
     Button? pressed;
+
+    static readonly Predicate<Canvas> Nested = HasCanvasAbove;
+    static readonly Comparison<Canvas> ByOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.GameObject.Id.CompareTo(b.GameObject.Id);
 
     internal UiSystem(World world) => this.world = world;
 
-    /// <summary>Fills <paramref name="into"/> with the active graphics in draw order.</summary>
+    /// <summary>Fills <paramref name="into"/> with the active graphics in draw order (allocating nothing once the lists have grown).</summary>
     public void CollectDrawList(List<Graphic> into)
     {
         into.Clear();
-        var canvases = world.FindComponents<Canvas>();
-        canvases.RemoveAll(HasCanvasAbove);
-        canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.GameObject.Id.CompareTo(b.GameObject.Id));
+        world.FindComponents(canvases);
+        canvases.RemoveAll(Nested);
+        canvases.Sort(ByOrder);
         foreach (var canvas in canvases) Collect(canvas.GameObject, into);
+        canvases.Clear();
     }
 
     // A canvas inside another canvas is drawn as part of the outer one.
@@ -35,9 +41,12 @@ public sealed class UiSystem
     static void Collect(GameObject go, List<Graphic> into)
     {
         if (!go.ActiveInHierarchy) return;
-        foreach (var c in go.Components)
-            if (c is Graphic g && g.Enabled) into.Add(g);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
+        // Indexed: a foreach over the read-only views would box an enumerator per object per frame.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled) into.Add(g);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 
     /// <summary>The topmost raycast-target graphic under a screen point, or null.</summary>
