@@ -72,7 +72,7 @@ internal sealed unsafe class TextImageCache : IDisposable
         float scale = ScaleOf(m);
         if (scale <= 1e-4f) return;
         var key = new Key(text, true, px, 0, align, w, h, opaqueStyle, scale);
-        var e = Prepare(owner, key, m);
+        var e = Prepare(owner, key);
         if (e is null) painter.DrawFitted(text, px, align, x, y, w, h, m, Faded(opaqueStyle, opacity));
         else Show(e, x, y, m, opacity);
     }
@@ -84,13 +84,13 @@ internal sealed unsafe class TextImageCache : IDisposable
         float scale = ScaleOf(m);
         if (scale <= 1e-4f) return;
         var key = new Key(text, false, px, lineSpacing, align, 0, 0, style, scale);
-        var e = Prepare(owner, key, m);
+        var e = Prepare(owner, key);
         if (e is null) painter.DrawBlock(text, px, lineSpacing, align, m, style);
         else Show(e, 0, 0, m, 1f);
     }
 
     /// <summary>The owner's image, painted again when its key changed; null when the text is too large to cache.</summary>
-    Entry? Prepare(object owner, in Key key, in Matrix3x2 m)
+    Entry? Prepare(object owner, in Key key)
     {
         if (!entries.TryGetValue(owner, out var e))
         {
@@ -121,10 +121,13 @@ internal sealed unsafe class TextImageCache : IDisposable
         e.Painted = false;
         if (tw <= 0 || th <= 0 || tw > MaxSide || th > MaxSide) return false;
 
-        if (scratch.Id == 0 || scratch.Texture.Width != tw || scratch.Texture.Height != th)
+        // The scratch target only grows: texts are painted into its top-left corner, the rest stays
+        // clear, and the crop to the ink leaves it out.
+        if (scratch.Id == 0 || scratch.Texture.Width < tw || scratch.Texture.Height < th)
         {
+            int sw = Math.Max(tw, scratch.Texture.Width), sh = Math.Max(th, scratch.Texture.Height);
             FreeScratch();
-            scratch = RL.LoadRenderTexture(tw, th);
+            scratch = RL.LoadRenderTexture(sw, sh);
             if (scratch.Id == 0) return false;
         }
         // The box sits at (margin, margin) of a space s texels to the unit.
@@ -151,7 +154,7 @@ internal sealed unsafe class TextImageCache : IDisposable
                 RL.ImageCrop(ref image, ink);
                 // The image's rows run bottom first, so its last row is the ink's top.
                 e.X = -margin + ink.X / s;
-                e.Y = -margin + (th - ink.Y - ink.Height) / s;
+                e.Y = -margin + (scratch.Texture.Height - ink.Y - ink.Height) / s;
                 e.W = ink.Width / s;
                 e.H = ink.Height / s;
                 if (e.Image.Id != 0 && e.Image.Width == image.Width && e.Image.Height == image.Height) RL.UpdateTexture(e.Image, image.Data);

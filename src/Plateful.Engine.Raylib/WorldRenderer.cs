@@ -145,8 +145,8 @@ internal sealed class WorldRenderer
         // Glyphs are laid out in pixels of the base size, y down, from the block's top-left corner.
         const float Px = 64f;
         float unit = t.FontSize / Px;
-        var origin = t.BlockOrigin();
         var size = t.MeasureSize();
+        var origin = t.BlockOrigin(size);
         var toLocal = Matrix3x2.CreateScale(unit, -unit) * Matrix3x2.CreateTranslation(origin.X, origin.Y + size.Y);
         var m = toLocal * t.Transform.WorldMatrix * view;
         float outline = t.OutlineWidth / unit;

@@ -32,10 +32,9 @@ public sealed class TextMesh : Component
     /// <summary>Size of the block in local units (before the transform's scale), as the current font metrics measure it.</summary>
     public Vector2 MeasureSize() => FontMetrics.Current.Measure(Text, FontSize, LineSpacing);
 
-    /// <summary>Lower-left corner of the block relative to the object's position, in local units.</summary>
-    public Vector2 BlockOrigin()
+    /// <summary>Lower-left corner of a block of <paramref name="size"/> (as <see cref="MeasureSize"/> gives it) relative to the object's position, in local units.</summary>
+    public Vector2 BlockOrigin(Vector2 size)
     {
-        var size = MeasureSize();
         int col = (int)Anchor % 3, row = (int)Anchor / 3;
         float x = col switch { 0 => 0f, 1 => -size.X / 2, _ => -size.X };
         float y = row switch { 0 => -size.Y, 1 => -size.Y / 2, _ => 0f };
