@@ -35,7 +35,7 @@ internal sealed unsafe class TextImageCache : IDisposable
     readonly List<object> idle = new();
     // The one render target every text is painted in before it is copied out.
     RenderTexture2D scratch;
-    long frame;
+    long frame, paintsAtSweep;
 
     public TextImageCache(TextPainter painter) => this.painter = painter;
 
@@ -50,6 +50,9 @@ internal sealed unsafe class TextImageCache : IDisposable
     {
         frame++;
         if (frame % IdleFrames != 0) return;
+        // The scratch target only grows; once texts stop changing it goes.
+        if (Paints == paintsAtSweep) FreeScratch();
+        paintsAtSweep = Paints;
         idle.Clear();
         foreach (var (owner, e) in entries)
             if (frame - e.LastUsed > IdleFrames) idle.Add(owner);
@@ -121,8 +124,8 @@ internal sealed unsafe class TextImageCache : IDisposable
         e.Painted = false;
         if (tw <= 0 || th <= 0 || tw > MaxSide || th > MaxSide) return false;
 
-        // The scratch target only grows: texts are painted into its top-left corner, the rest stays
-        // clear, and the crop to the ink leaves it out.
+        // The scratch target only grows while texts are being painted: each is painted into its top-left
+        // corner and only that corner is searched for ink.
         if (scratch.Id == 0 || scratch.Texture.Width < tw || scratch.Texture.Height < th)
         {
             int sw = Math.Max(tw, scratch.Texture.Width), sh = Math.Max(th, scratch.Texture.Height);
@@ -144,7 +147,8 @@ internal sealed unsafe class TextImageCache : IDisposable
         var image = RL.LoadImageFromTexture(scratch.Texture);
         try
         {
-            if (!InkBounds(image, out var ink))
+            // The painted corner is the image's last th rows (they run bottom first).
+            if (!InkBounds(image, image.Height - th, tw, th, out var ink))
             {
                 Free(e);
                 e.W = e.H = 0;
@@ -173,16 +177,18 @@ internal sealed unsafe class TextImageCache : IDisposable
         return true;
     }
 
-    /// <summary>The smallest rectangle of <paramref name="image"/> (RGBA, 8 bits) holding every texel that is not clear, one texel of room around it.</summary>
-    static bool InkBounds(in Raylib_cs.Image image, out Rectangle ink)
+    /// <summary>
+    /// The smallest rectangle of the region (0, <paramref name="top"/>, <paramref name="w"/>, <paramref name="h"/>)
+    /// of <paramref name="image"/> (RGBA, 8 bits) holding every texel that is not clear, one texel of room around it.
+    /// </summary>
+    static bool InkBounds(in Raylib_cs.Image image, int top, int w, int h, out Rectangle ink)
     {
-        int w = image.Width, h = image.Height;
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) { ink = new Rectangle(0, 0, w, h); return true; }
-        var px = new ReadOnlySpan<byte>(image.Data, w * h * 4);
-        int minX = w, minY = h, maxX = -1, maxY = -1;
-        for (int y = 0; y < h; y++)
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) { ink = new Rectangle(0, top, w, h); return true; }
+        var px = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        int minX = w, minY = top + h, maxX = -1, maxY = -1;
+        for (int y = top; y < top + h; y++)
         {
-            var row = px.Slice(y * w * 4, w * 4);
+            var row = px.Slice(y * image.Width * 4, w * 4);
             for (int x = 0; x < w; x++)
             {
                 if (row[x * 4 + 3] == 0) continue;
@@ -193,8 +199,8 @@ internal sealed unsafe class TextImageCache : IDisposable
             }
         }
         if (maxX < 0) { ink = default; return false; }
-        minX = Math.Max(0, minX - 1); minY = Math.Max(0, minY - 1);
-        maxX = Math.Min(w - 1, maxX + 1); maxY = Math.Min(h - 1, maxY + 1);
+        minX = Math.Max(0, minX - 1); minY = Math.Max(top, minY - 1);
+        maxX = Math.Min(w - 1, maxX + 1); maxY = Math.Min(top + h - 1, maxY + 1);
         ink = new Rectangle(minX, minY, maxX - minX + 1, maxY - minY + 1);
         return true;
     }
