@@ -80,6 +80,28 @@ public class EndToEndTests
     }
 
     [Fact]
+    public void A_level_asked_for_at_start_opens_once_and_a_later_visit_opens_where_the_player_got_to()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"plateful-{Guid.NewGuid():N}.json");
+        var app = new AppFixture(file, Day1);
+        int Stored() => MyPlayerPrefs.GetInt(GameConstants.current_level_index, 1);
+
+        Plateful.Content.Scenes.GameSceneBuilder.StartLevel = 5;
+        app.Host.LoadScene(GameConstants.scene_name_game_scene);
+        app.Host.Step(2);
+        Assert.Equal(5, Stored());
+
+        MyPlayerPrefs.SetInt(GameConstants.current_level_index, 6); // the player got on a level
+        app.Host.LoadScene(GameConstants.scene_name_home_scene);
+        app.Host.Step(2);
+        app.Host.LoadScene(GameConstants.scene_name_game_scene);
+        app.Host.Step(2);
+        Assert.Equal(6, Stored());
+        app.Quit();
+        File.Delete(file);
+    }
+
+    [Fact]
     public void Sound_switch_and_removed_ads_survive_a_restart()
     {
         var file = Path.Combine(Path.GetTempPath(), $"plateful-{Guid.NewGuid():N}.json");

@@ -21,12 +21,22 @@ public static class GameSceneBuilder
     public const int TotalLevelCount = 30;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>When set (the desktop's --level), the scene opens this level instead of the stored one, and stores it.</summary>
+    /// <summary>
+    /// When set (the desktop's --level), the next build of the scene opens this level instead of the
+    /// stored one, and stores it. It is used up by that build: a later visit to the scene (home, then
+    /// play) opens where the player has got to since.
+    /// </summary>
     public static int StartLevel { get; set; }
+
+    static GameSceneBuilder() => ProcessReset.Register(() => StartLevel = 0);
 
     public static void Build()
     {
-        if (StartLevel > 0) MyPlayerPrefs.SetInt(GameConstants.current_level_index, Math.Clamp(StartLevel, 1, TotalLevelCount));
+        if (StartLevel > 0)
+        {
+            MyPlayerPrefs.SetInt(GameConstants.current_level_index, Math.Clamp(StartLevel, 1, TotalLevelCount));
+            StartLevel = 0;
+        }
         SceneParts.GlobalObjects();
         SceneParts.MainCamera();
         Table();
