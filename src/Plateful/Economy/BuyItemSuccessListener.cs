@@ -10,7 +10,7 @@ namespace Plateful.Economy;
 /// </summary>
 public sealed class BuyItemSuccessListener
 {
-    static readonly (string id, int coins)[] CoinPacks =
+    internal static readonly (string id, int coins)[] CoinPacks =
     {
         (PlatformConstants.coins30, 30),
         (PlatformConstants.coins70, 70),
@@ -62,8 +62,7 @@ public sealed class BuyItemSuccessListener
 
     public void addCoinAndNotifyUI(int addCount, string itemId, bool isSuccess)
     {
-        var balance = MyPlayerPrefs.GetInt(CoinStoreConstants.key_coins_count, 0);
-        MyPlayerPrefs.SetInt(CoinStoreConstants.key_coins_count, CoinMath.Add(balance, addCount));
+        CoinStore.addCoins(addCount);
         // Saved before anyone hears of it: paid coins must survive a crash right after.
         MyPlayerPrefs.SaveToDisk();
         NotifyUIEvents.Invoke(itemId, addCount, isSuccess);

@@ -20,10 +20,7 @@ public sealed class CoinStore : Component
     public const int VideoRewardCoins = 5;
     const float SuccessTipSeconds = 2f;
 
-    static readonly string[] PackIds =
-    {
-        PlatformConstants.coins30, PlatformConstants.coins70, PlatformConstants.coins150, PlatformConstants.coins320,
-    };
+    static readonly string[] PackIds = BuyItemSuccessListener.CoinPacks.Select(p => p.id).ToArray();
     static readonly string AllPackIds = string.Join(",", PackIds);
 
     public Text coins30PriceText = null!;
@@ -55,6 +52,14 @@ public sealed class CoinStore : Component
             count = 0;
         }
         MyPlayerPrefs.SetInt(CoinStoreConstants.key_coins_count, count);
+    }
+
+    /// <summary>Credits <paramref name="amount"/> coins (never past the largest int) and gives the new balance; saving is the caller's.</summary>
+    public static int addCoins(int amount)
+    {
+        int balance = CoinMath.Add(getCoinCount(), amount);
+        setCoinCount(balance);
+        return balance;
     }
 
     // ---- the dialog ---------------------------------------------------------------------------
@@ -152,8 +157,7 @@ public sealed class CoinStore : Component
     void OnRewardVideoFinished(string taskName)
     {
         if (taskName != CoinStoreConstants.task_name_watch_video_get_coin) return;
-        var balance = CoinMath.Add(MyPlayerPrefs.GetInt(CoinStoreConstants.key_coins_count, 0), VideoRewardCoins);
-        MyPlayerPrefs.SetInt(CoinStoreConstants.key_coins_count, balance);
+        var balance = addCoins(VideoRewardCoins);
         MyPlayerPrefs.SaveToDisk();
         userCointCountText.Value = balance.ToString();
         OnNotifyGetItemSuccessAction?.Invoke(CoinStoreConstants.task_name_watch_video_get_coin, VideoRewardCoins);

@@ -109,7 +109,7 @@ public sealed class LuckyRouletter : Component
         successTipText.Value = "+" + prize;
         successTip.SetActive(true);
         AudioManager.PlaySound(rewardCoinSound);
-        CoinStore.setCoinCount(CoinMath.Add(CoinStore.getCoinCount(), prize));
+        CoinStore.addCoins(prize);
         OnCoinAddEvent.Invoke(prize);
     }
 

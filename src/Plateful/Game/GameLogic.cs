@@ -202,7 +202,7 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
     void onWaitingTaskFinished(string task, bool isSucces)
     {
         if (!isSucces || task != RewardTaskName) return;
-        CoinStore.setCoinCount(CoinMath.Add(CoinStore.getCoinCount(), VideoReward));
+        CoinStore.addCoins(VideoReward);
         coinBt.updateCoinsUIText(VideoReward);
         AudioManager.PlaySound(getCoinSound);
         getCoinSuccesTip.SetActive(true);

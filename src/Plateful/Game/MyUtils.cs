@@ -17,42 +17,33 @@ public static partial class MyUtils
     // One buffer for all queries: they run on the main thread and never nest.
     static readonly Collider2D[] results = new Collider2D[ResultLimit];
 
-    /// <summary>The first collider containing the point whose object carries the tag, or null.</summary>
-    public static Collider2D? getPointHitObjectByTag(Vector2 point, string tag)
+    /// <summary>
+    /// The first of the <paramref name="n"/> colliders a query just put in the buffer that matches,
+    /// or null; the buffer is cleared so it holds on to nothing. Static matchers allocate nothing.
+    /// </summary>
+    static Collider2D? First<T>(int n, T arg, Func<Collider2D, T, bool> match)
     {
-        int n = Physics2D.OverlapPoint(point, results);
         Collider2D? found = null;
         for (int i = 0; i < n; i++)
         {
-            if (found is null && results[i].GameObject.CompareTag(tag)) found = results[i];
+            if (found is null && match(results[i], arg)) found = results[i];
             results[i] = null!;
         }
         return found;
     }
 
-    public static bool isTwoCollider2DTouching(Collider2D collider, Collider2D other)
-    {
-        int n = Physics2D.OverlapCollider(collider, results);
-        bool hit = false;
-        for (int i = 0; i < n; i++)
-        {
-            if (ReferenceEquals(results[i], other)) hit = true;
-            results[i] = null!;
-        }
-        return hit;
-    }
+    static bool HasTag(Collider2D c, string tag) => c.GameObject.CompareTag(tag);
+    static bool IsNamed(Collider2D c, string name) => string.Equals(c.GameObject.Name, name, StringComparison.Ordinal);
 
-    public static bool isCollider2DTouchedOtherByTag(Collider2D collider, string tag)
-    {
-        int n = Physics2D.OverlapCollider(collider, results);
-        bool hit = false;
-        for (int i = 0; i < n; i++)
-        {
-            if (!hit && results[i].GameObject.CompareTag(tag)) hit = true;
-            results[i] = null!;
-        }
-        return hit;
-    }
+    /// <summary>The first collider containing the point whose object carries the tag, or null.</summary>
+    public static Collider2D? getPointHitObjectByTag(Vector2 point, string tag) =>
+        First(Physics2D.OverlapPoint(point, results), tag, HasTag);
+
+    public static bool isTwoCollider2DTouching(Collider2D collider, Collider2D other) =>
+        First(Physics2D.OverlapCollider(collider, results), other, ReferenceEquals) is not null;
+
+    public static bool isCollider2DTouchedOtherByTag(Collider2D collider, string tag) =>
+        First(Physics2D.OverlapCollider(collider, results), tag, HasTag) is not null;
 
     /// <summary>Direction of <paramref name="rotateObj"/> seen from <paramref name="center"/>, degrees in [0, 360) counter-clockwise from +x.</summary>
     public static float GetAngle(Vector2 rotateObj, Vector2 center)
@@ -94,29 +85,11 @@ public static partial class MyUtils
         return result;
     }
 
-    public static bool isPointHitCollider2D(Vector2 point, string colliderObjName)
-    {
-        int n = Physics2D.OverlapPoint(point, results);
-        bool hit = false;
-        for (int i = 0; i < n; i++)
-        {
-            if (!hit && string.Equals(results[i].GameObject.Name, colliderObjName, StringComparison.Ordinal)) hit = true;
-            results[i] = null!;
-        }
-        return hit;
-    }
+    public static bool isPointHitCollider2D(Vector2 point, string colliderObjName) =>
+        First(Physics2D.OverlapPoint(point, results), colliderObjName, IsNamed) is not null;
 
-    public static GameObject? getCollider2DTouchedObject(Collider2D collider, string objectName)
-    {
-        int n = Physics2D.OverlapCollider(collider, results);
-        GameObject? found = null;
-        for (int i = 0; i < n; i++)
-        {
-            if (found is null && string.Equals(results[i].GameObject.Name, objectName, StringComparison.Ordinal)) found = results[i].GameObject;
-            results[i] = null!;
-        }
-        return found;
-    }
+    public static GameObject? getCollider2DTouchedObject(Collider2D collider, string objectName) =>
+        First(Physics2D.OverlapCollider(collider, results), objectName, IsNamed)?.GameObject;
 
     public static bool isCollider2DTouchingOther(Collider2D collider, string otherName) =>
         getCollider2DTouchedObject(collider, otherName) is not null;

@@ -57,7 +57,7 @@ public sealed class HomeScene : Component
         if (MyPlayerPrefs.GetInt(has_init_coin_count, 0) == 0)
         {
             MyPlayerPrefs.SetInt(has_init_coin_count, 1);
-            CoinStore.setCoinCount(CoinMath.Add(CoinStore.getCoinCount(), StartCoins));
+            CoinStore.addCoins(StartCoins);
             coinBt.updateCoinsUIText(0);
         }
         if (isFirstBoost)
