@@ -28,7 +28,9 @@ internal sealed unsafe class RaylibScreenCapture : IScreenCapture
         try
         {
             RL.BeginTextureMode(target);
-            window.DrawScene();
+            window.TextImages.DrawingInto = target;
+            try { window.DrawScene(); }
+            finally { window.TextImages.DrawingInto = null; }
             RL.EndTextureMode();
             var image = RL.LoadImageFromTexture(target.Texture);
             try

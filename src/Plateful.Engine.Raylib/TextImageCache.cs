@@ -25,6 +25,8 @@ internal sealed unsafe class TextImageCache : IDisposable
         public Texture2D Image;
         public Key Key;
         public bool Painted;
+        // Too large for a texture of its own: drawn directly while its key stays the same.
+        public bool TooLarge;
         // The image's rectangle in the owner's local space, relative to the text box's top-left.
         public float X, Y, W, H;
         public long LastUsed;
@@ -38,6 +40,12 @@ internal sealed unsafe class TextImageCache : IDisposable
     long frame, paintsAtSweep;
 
     public TextImageCache(TextPainter painter) => this.painter = painter;
+
+    /// <summary>
+    /// The render target the scene is being drawn into when it is not the screen (an off-frame
+    /// capture): painting a text switches targets, and drawing goes back to this one afterwards.
+    /// </summary>
+    public RenderTexture2D? DrawingInto { get; set; }
 
     /// <summary>Images held now (for tests and statistics).</summary>
     public int Count => entries.Count;
@@ -101,7 +109,11 @@ internal sealed unsafe class TextImageCache : IDisposable
             entries[owner] = e;
         }
         e.LastUsed = frame;
-        if (e.Painted && e.Key == key) return e;
+        if (e.Key == key)
+        {
+            if (e.Painted) return e;
+            if (e.TooLarge) return null;
+        }
         return Paint(e, key) ? e : null;
     }
 
@@ -122,7 +134,8 @@ internal sealed unsafe class TextImageCache : IDisposable
         int tw = (int)MathF.Ceiling((boxW + 2 * margin) * s), th = (int)MathF.Ceiling((boxH + 2 * margin) * s);
         e.Key = key;
         e.Painted = false;
-        if (tw <= 0 || th <= 0 || tw > MaxSide || th > MaxSide) return false;
+        e.TooLarge = tw > MaxSide || th > MaxSide;
+        if (tw <= 0 || th <= 0 || e.TooLarge) return false;
 
         // The scratch target only grows while texts are being painted: each is painted into its top-left
         // corner and only that corner is searched for ink.
@@ -140,6 +153,7 @@ internal sealed unsafe class TextImageCache : IDisposable
         if (key.Fitted) painter.DrawFitted(key.Text, key.Px, key.Align, margin, margin, boxW, boxH, place, style);
         else painter.DrawBlock(key.Text, key.Px, key.LineSpacing, key.Align, Matrix3x2.CreateTranslation(margin, margin) * place, style);
         RL.EndTextureMode();
+        if (DrawingInto is { } resume) RL.BeginTextureMode(resume);
 
         // Kept as a plain texture (software GL samples a render target's texture markedly slower), and
         // only as large as the ink: the box around a text is mostly empty, and empty texels cost as

@@ -48,14 +48,7 @@ internal sealed class TextPainter
     }
 
     /// <summary>The size of the block <see cref="DrawBlock"/> sets: its widest line by its lines' height.</summary>
-    public Vector2 MeasureBlock(string text, float px, float lineSpacing)
-    {
-        if (string.IsNullOrEmpty(text) || px <= 0) return Vector2.Zero;
-        fonts.Layout(text, fonts.PrimaryFor(text), px, 0, lines);
-        float widest = 0;
-        foreach (var l in lines) widest = MathF.Max(widest, l.Width);
-        return new Vector2(widest, px + (lines.Count - 1) * px * lineSpacing);
-    }
+    public Vector2 MeasureBlock(string text, float px, float lineSpacing) => fonts.Measure(text, px, lineSpacing);
 
     void Paint(string text, FontFace face, float px, float step, TextAlign align, float x, float top, float w, in Matrix3x2 m, in TextStyle style)
     {

@@ -172,6 +172,12 @@ public sealed class WindowDrawingTests
         for (int i = 0; i < 3; i++) window.Step(world);
         Assert.Equal(4L, images.Paints);
         Assert.True(Ink() < 1, "blanks left ink");
+
+        // A capture between frames draws the scene into a target of its own; a text painted on the
+        // way must not send the rest of that drawing to the screen.
+        label.Value = "15";
+        Assert.InRange(Ink() / full, 0.35f, 0.65f);
+        Assert.Equal(5L, images.Paints);
         Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
