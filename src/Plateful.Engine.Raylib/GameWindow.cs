@@ -63,7 +63,6 @@ public sealed class GameWindow : IDisposable
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
     public long FrameCount { get; private set; }
-    public bool AudioIsSilent => audio.IsSilent;
     public FontSet Fonts => fonts;
 
     /// <summary>The painted images of the texts on screen.</summary>
@@ -147,13 +146,6 @@ public sealed class GameWindow : IDisposable
     }
 
     void OnSceneLoaded(string _) => sceneJustLoaded = true;
-
-    /// <summary>Runs frames until the window closes (or <paramref name="maxFrames"/> when positive), then tells the world it quits.</summary>
-    public void Run(World world, long maxFrames = 0)
-    {
-        while ((maxFrames <= 0 || FrameCount < maxFrames) && Step(world)) { }
-        world.RequestQuit();
-    }
 
     /// <summary>Clears to the camera's background and draws the world and the UI of the current world.</summary>
     internal void DrawScene()

@@ -4,21 +4,27 @@ namespace Plateful.Engine;
 public static class AppInfo
 {
     static RuntimePlatform platform;
-    static string language = "English";
+    static string language = null!;
     static string? dataPath;
-    static Func<bool> internetReachable = () => true;
-    static Action<string> openUrl = url => Log.Info($"Open URL: {url}");
-    static Func<DateTime> clock = () => DateTime.Now;
+    static Func<bool> internetReachable = null!;
+    static Action<string> openUrl = null!;
+    static Func<DateTime> clock = null!;
 
-    static AppInfo() => ProcessReset.Register(() =>
+    static AppInfo()
+    {
+        Defaults();
+        ProcessReset.Register(Defaults);
+    }
+
+    static void Defaults()
     {
         platform = RuntimePlatform.Desktop;
         language = "English";
         dataPath = null;
-        internetReachable = () => true;
-        openUrl = url => Log.Info($"Open URL: {url}");
-        clock = () => DateTime.Now;
-    });
+        internetReachable = static () => true;
+        openUrl = static url => Log.Info($"Open URL: {url}");
+        clock = static () => DateTime.Now;
+    }
 
     public static RuntimePlatform Platform { get => platform; set => platform = value; }
 

@@ -57,8 +57,6 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => GameObject.World.Routines.StopAll(this);
-
     public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
 }
 

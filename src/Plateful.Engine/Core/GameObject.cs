@@ -69,12 +69,6 @@ public sealed class GameObject
         return list;
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        var all = GetComponentsInChildren<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
-    }
-
     /// <summary>Same as <see cref="GetComponentsInChildren{T}(bool)"/>, filling the caller's list so a per-frame caller allocates nothing.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {

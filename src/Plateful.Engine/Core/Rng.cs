@@ -17,6 +17,4 @@ public static class Rng
 
     /// <summary>Uniform float in [min, max).</summary>
     public static float Range(float min, float max) => min + (float)source.NextDouble() * (max - min);
-
-    public static float Value => (float)source.NextDouble();
 }

@@ -83,21 +83,14 @@ public sealed class Transform
         get { Refresh(); return world; }
     }
 
-    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
-
-    public Vector2 InverseTransformPoint(Vector2 worldPoint)
-    {
-        Matrix3x2.Invert(WorldMatrix, out var inverse);
-        return Vector2.Transform(worldPoint, inverse);
-    }
-
     public void SetParent(Transform? parent, bool keepWorldPosition = false)
     {
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
-        var worldPos = Position;
-        var worldRot = Rotation;
+        Vector3 worldPos = default;
+        float worldRot = 0;
+        if (keepWorldPosition) { worldPos = Position; worldRot = Rotation; }
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -112,8 +105,6 @@ public sealed class Transform
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public Transform? Find(string childName)
     {

@@ -55,8 +55,6 @@ public sealed partial class World
         set => current = value;
     }
 
-    public static bool HasCurrent => current is not null;
-
     public ScreenInfo Screen { get; }
     public Clock Clock { get; }
     public RoutineRunner Routines { get; }
@@ -121,10 +119,11 @@ public sealed partial class World
         return list;
     }
 
-    public T? FindComponent<T>() where T : class
+    /// <summary>The first active component of type T (in creation order) that <paramref name="match"/> accepts, if given.</summary>
+    public T? FindComponent<T>(Func<T, bool>? match = null) where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.destroyed && c.GameObject.ActiveInHierarchy) return t;
+            if (c is T t && !c.destroyed && c.GameObject.ActiveInHierarchy && (match is null || match(t))) return t;
         return null;
     }
 

@@ -46,9 +46,10 @@ public sealed class TouchLayer
                 case RawKind.Down:
                     if (f is not null) break;
                     if (!MultiTouchEnabled && fingers.Exists(x => x.IsDown)) break;
-                    f = new Finger(world, e.id, e.pos) { StartedOverGui = world.Ui.IsOverUi(e.pos) };
+                    var hit = world.Ui.HitTest(e.pos);
+                    f = new Finger(world, e.id, e.pos) { StartedOverGui = hit is not null };
                     fingers.Add(f);
-                    world.Ui.PointerDown(e.pos);
+                    world.Ui.PointerDown(hit);
                     Raise(FingerDown, f, "finger-down");
                     break;
                 case RawKind.Move:

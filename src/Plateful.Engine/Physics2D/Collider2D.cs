@@ -52,7 +52,7 @@ public abstract class Collider2D : Component
         CircleCenter = center;
         CircleRadius = radius;
         PartCount = 0;
-        Bounds = new Aabb { Min = center - new Vector2(radius), Max = center + new Vector2(radius) };
+        Bounds = Aabb.OfCircle(center, radius);
     }
 
     /// <summary>Writes convex part <paramref name="index"/> from local counter-clockwise vertices.</summary>
@@ -61,11 +61,9 @@ public abstract class Collider2D : Component
         IsCircle = false;
         if (Parts.Length <= index) Array.Resize(ref Parts, index + 1);
         Parts[index] ??= new ConvexPolygon(localCcw.Length);
-        // A mirroring transform turns the winding around; keep every part counter-clockwise.
-        bool mirrored = world.M11 * world.M22 - world.M12 * world.M21 < 0;
+        // A mirroring transform turns the winding around; the part puts it back the right way.
         int n = localCcw.Length;
-        for (int i = 0; i < n; i++)
-            scratch[i] = Vector2.Transform(offset + localCcw[mirrored ? n - 1 - i : i], world);
+        for (int i = 0; i < n; i++) scratch[i] = Vector2.Transform(offset + localCcw[i], world);
         Parts[index].Set(scratch[..n]);
     }
 
@@ -74,11 +72,7 @@ public abstract class Collider2D : Component
         PartCount = count;
         if (count == 0) { Bounds = default; return; }
         var b = Parts[0].Bounds;
-        for (int i = 1; i < count; i++)
-        {
-            var p = Parts[i].Bounds;
-            b = new Aabb { Min = Vector2.Min(b.Min, p.Min), Max = Vector2.Max(b.Max, p.Max) };
-        }
+        for (int i = 1; i < count; i++) b = Aabb.Union(b, Parts[i].Bounds);
         Bounds = b;
     }
 

@@ -20,22 +20,9 @@ public sealed class Camera : Component
 
     public float HalfWidth => OrthographicSize * Aspect;
 
-    [ThreadStatic] static List<Camera>? scratch;
-
     /// <summary>The first active camera tagged "MainCamera".</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var list = scratch ??= new List<Camera>();
-            World.Current.FindComponents(list);
-            Camera? found = null;
-            foreach (var cam in list)
-                if (cam.GameObject.CompareTag(MainCameraTag) && cam.Enabled) { found = cam; break; }
-            list.Clear();
-            return found;
-        }
-    }
+    public static Camera? Main =>
+        World.Current.FindComponent<Camera>(static cam => cam.Enabled && cam.GameObject.CompareTag(MainCameraTag));
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

@@ -40,7 +40,9 @@ public sealed class UiSystem
 
     static void Collect(GameObject go, List<Graphic> into)
     {
-        if (!go.ActiveInHierarchy) return;
+        // The canvases come active in their whole hierarchy and only active children are entered,
+        // so an object's own flag is all there is left to check.
+        if (!go.ActiveSelf || go.IsDestroyed) return;
         // Indexed: a foreach over the read-only views would box an enumerator per object per frame.
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
@@ -70,9 +72,10 @@ public sealed class UiSystem
         return null;
     }
 
-    internal void PointerDown(Vector2 screen)
+    /// <summary>A press on <paramref name="hit"/>, the graphic <see cref="HitTest"/> found under the finger.</summary>
+    internal void PointerDown(Graphic? hit)
     {
-        var b = ButtonOf(HitTest(screen));
+        var b = ButtonOf(hit);
         pressed = b is { Interactable: true, IsActiveAndEnabled: true } ? b : null;
         if (pressed is not null) pressed.IsPressed = true;
     }

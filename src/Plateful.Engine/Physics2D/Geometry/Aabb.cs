@@ -19,20 +19,6 @@ public struct Aabb
     public readonly bool Contains(Vector2 p)
         => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y;
 
-    /// <summary>Smallest box holding every point; an empty span gives a zero box at the origin.</summary>
-    public static Aabb Of(ReadOnlySpan<Vector2> pts)
-    {
-        if (pts.IsEmpty) return default;
-        var min = pts[0];
-        var max = pts[0];
-        for (int i = 1; i < pts.Length; i++)
-        {
-            min = Vector2.Min(min, pts[i]);
-            max = Vector2.Max(max, pts[i]);
-        }
-        return new Aabb(min, max);
-    }
-
     public static Aabb OfCircle(Vector2 center, float radius)
     {
         var r = new Vector2(radius);
