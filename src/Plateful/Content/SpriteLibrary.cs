@@ -20,7 +20,7 @@ public static class SpriteLibrary
     /// <summary>A sprite drawn as a nine-slice with the given border in pixels on every side.</summary>
     public static Sprite? GetSliced(string name, float border)
     {
-        var key = name + "#sliced";
+        var key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name}#sliced:{border}");
         return Take(key, Entry(key, _ =>
         {
             var plain = Get(name);

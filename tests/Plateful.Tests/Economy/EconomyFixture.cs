@@ -18,7 +18,6 @@ sealed class EconomyFixture
     public EconomyFixture(string? prefsFile = null)
     {
         Platform = new PlatformFixture(prefsFile: prefsFile);
-        EconomyContent.Register(Host.World);
         Platform.Facade.utils = Services;
         Canvas = UiFactory.Canvas("Canvas").GetComponent<RectTransform>()!;
         Host.Step();

@@ -64,7 +64,7 @@ public class CatalogueFailureTests
     public void A_catalogue_that_cannot_be_requested_is_one_exception_line_and_an_empty_finish(string origin)
     {
         using var device = new Installation();
-        var url = origin == "no origin set" ? "" : $"http://127.0.0.1:{ClosedPort()}";
+        var url = origin == "no origin set" ? "" : $"http://127.0.0.1:{PromoTestServer.FreePort()}";
 
         using var f = new PromotionFixture(url, device).WaitForPass();
 
@@ -104,14 +104,5 @@ public class CatalogueFailureTests
         Assert.False(f.Manager.isLoadFnished());
         Assert.Null(f.Manager.GetADItem());
         Assert.Empty(server.Requests);
-    }
-
-    static int ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

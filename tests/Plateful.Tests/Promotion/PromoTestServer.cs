@@ -111,7 +111,7 @@ sealed class PromoTestServer : IDisposable
         }
     }
 
-    static int FreePort()
+    internal static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

@@ -30,7 +30,6 @@ sealed class PromotionFixture : IDisposable
         AppInfo.Platform = platform;
         AppInfo.SetUrlOpener(url => Opened.Add(url));
         GameSettings.Current.PromotionServerOrigin = origin;
-        PromotionContent.Register(Host.World);
         Canvas = UiFactory.Canvas("Canvas");
         Manager = Host.Instantiate(MyIconAdsManagerTemplate.Path).GetComponent<MyIconAdsManager>()!;
         beforeStart?.Invoke();
