@@ -48,7 +48,7 @@ internal sealed class UiRenderer
         float w = r.Width, h = r.Height;
         // Local space: origin at the pivot, y down, in pixels.
         float x0 = -w * pivot.X, y0 = -h * (1 - pivot.Y);
-        var m = Placement(rect, height, out bool pressed);
+        var m = Placement(rect, ScreenPivot(r, pivot, height), height, out bool pressed);
         if (pressed)
         {
             color = new EngineColor(color.r * PressedShade, color.g * PressedShade, color.b * PressedShade, color.a);
@@ -63,27 +63,23 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Pivot-centred local pixels to the screen, with every rotation up to the canvas, and whether a held button owns the graphic.</summary>
-    static Matrix3x2 Placement(RectTransform rect, int height, out bool pressed)
+    static Matrix3x2 Placement(RectTransform rect, Vector2 ownPivot, int height, out bool pressed)
     {
         pressed = false;
-        var m = Matrix3x2.CreateTranslation(ScreenPivot(rect, height));
+        var m = Matrix3x2.CreateTranslation(ownPivot);
         for (var t = rect.Transform; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Button>() is { IsPressed: true }) pressed = true;
             if (t.LocalRotation == 0 || t.GameObject.GetComponent<RectTransform>() is not { } owner) continue;
-            var p = ScreenPivot(owner, height);
+            var p = owner == rect ? ownPivot : ScreenPivot(owner.ScreenRect, owner.Pivot, height);
             // Counter-clockwise on screen is a negative angle once y points down.
             m *= Matrix3x2.CreateTranslation(-p) * Matrix3x2.CreateRotation(-t.LocalRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(p);
         }
         return m;
     }
 
-    static Vector2 ScreenPivot(RectTransform rect, int height)
-    {
-        var r = rect.ScreenRect;
-        var p = rect.Pivot;
-        return new Vector2(r.X + r.Width * p.X, height - (r.Y + r.Height * p.Y));
-    }
+    static Vector2 ScreenPivot(in UiRect r, Vector2 pivot, int height) =>
+        new(r.X + r.Width * pivot.X, height - (r.Y + r.Height * pivot.Y));
 
     void DrawImage(Image image, Canvas canvas, Matrix3x2 m, float x0, float y0, float w, float h, EngineColor color)
     {
