@@ -48,20 +48,8 @@ public static class ADManager
     public static void ForceShowScreenAD(bool isShowRewardAD = false)
     {
         if (IsRemovedADsForever()) return;
-        if (isShowRewardAD)
-        {
-            screenADForceShowedCount++;
-            if (screenADForceShowedCount >= 3)
-            {
-                screenADForceShowedCount = 0;
-                if (utils.HasRewardAD())
-                {
-                    CrossPlatform.Instance!.ShowRewardAD("default");
-                    return;
-                }
-            }
-        }
-        CrossPlatform.Instance!.ShowScreenAD();
+        if (isShowRewardAD) screenADForceShowedCount++;
+        ShowScreenOrEveryThirdReward(ref screenADForceShowedCount, isShowRewardAD);
     }
 
     public static void ShowScreenAD(bool isShowRewardAD = false)
@@ -71,9 +59,15 @@ public static class ADManager
         if (showScreenAdRequestCount <= screen_ad_interval_time) return;
         showScreenAdRequestCount = 0;
         screenAdShowedCount++;
-        if (isShowRewardAD && screenAdShowedCount >= 3)
+        ShowScreenOrEveryThirdReward(ref screenAdShowedCount, isShowRewardAD);
+    }
+
+    // The third counted showing, where rewards are allowed, is a reward video if one is ready.
+    static void ShowScreenOrEveryThirdReward(ref int shown, bool allowReward)
+    {
+        if (allowReward && shown >= 3)
         {
-            screenAdShowedCount = 0;
+            shown = 0;
             if (utils.HasRewardAD())
             {
                 CrossPlatform.Instance!.ShowRewardAD("default");
