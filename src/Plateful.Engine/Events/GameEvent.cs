@@ -5,78 +5,44 @@ namespace Plateful.Engine.Events;
 /// that builds an object. Raising it calls every listener present at that moment, in the order
 /// added; a listener that throws is logged and the others still run.
 /// </summary>
-public class GameEvent
+public abstract class GameEventBase<TListener> where TListener : Delegate
 {
-    readonly List<Action> listeners = new();
+    readonly List<TListener> listeners = new();
 
     public int ListenerCount => listeners.Count;
-    public void AddListener(Action listener) => listeners.Add(listener);
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void AddListener(TListener listener) => listeners.Add(listener);
+    public void RemoveListener(TListener listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
+    /// <summary>Who is speaking in the log line of a listener that throws.</summary>
+    protected virtual string ListenerName => $"{GetType().Name} listener";
+
+    protected void Raise<TArgs>(TArgs args, Action<TListener, TArgs> call)
     {
         foreach (var l in listeners.ToArray())
         {
-            try { l(); }
-            catch (Exception ex) { Log.Error($"{GetType().Name} listener threw: {ex}"); }
+            try { call(l, args); }
+            catch (Exception ex) { Log.Error($"{ListenerName} threw: {ex}"); }
         }
     }
 }
 
-public class GameEvent<T>
+public class GameEvent : GameEventBase<Action>
 {
-    readonly List<Action<T>> listeners = new();
-
-    public int ListenerCount => listeners.Count;
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
-
-    public void Invoke(T arg)
-    {
-        foreach (var l in listeners.ToArray())
-        {
-            try { l(arg); }
-            catch (Exception ex) { Log.Error($"{GetType().Name} listener threw: {ex}"); }
-        }
-    }
+    public void Invoke() => Raise(0, static (l, _) => l());
 }
 
-public class GameEvent<T1, T2>
+public class GameEvent<T> : GameEventBase<Action<T>>
 {
-    readonly List<Action<T1, T2>> listeners = new();
-
-    public int ListenerCount => listeners.Count;
-    public void AddListener(Action<T1, T2> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<T1, T2> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
-
-    public void Invoke(T1 a, T2 b)
-    {
-        foreach (var l in listeners.ToArray())
-        {
-            try { l(a, b); }
-            catch (Exception ex) { Log.Error($"{GetType().Name} listener threw: {ex}"); }
-        }
-    }
+    public void Invoke(T arg) => Raise(arg, static (l, a) => l(a));
 }
 
-public class GameEvent<T1, T2, T3>
+public class GameEvent<T1, T2> : GameEventBase<Action<T1, T2>>
 {
-    readonly List<Action<T1, T2, T3>> listeners = new();
+    public void Invoke(T1 a, T2 b) => Raise((a, b), static (l, x) => l(x.a, x.b));
+}
 
-    public int ListenerCount => listeners.Count;
-    public void AddListener(Action<T1, T2, T3> listener) => listeners.Add(listener);
-    public void RemoveListener(Action<T1, T2, T3> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
-
-    public void Invoke(T1 a, T2 b, T3 c)
-    {
-        foreach (var l in listeners.ToArray())
-        {
-            try { l(a, b, c); }
-            catch (Exception ex) { Log.Error($"{GetType().Name} listener threw: {ex}"); }
-        }
-    }
+public class GameEvent<T1, T2, T3> : GameEventBase<Action<T1, T2, T3>>
+{
+    public void Invoke(T1 a, T2 b, T3 c) => Raise((a, b, c), static (l, x) => l(x.a, x.b, x.c));
 }

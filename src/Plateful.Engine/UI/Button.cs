@@ -6,28 +6,31 @@ namespace Plateful.Engine.UI;
 /// </summary>
 public sealed class Button : Component
 {
-    readonly List<Action> handlers = new();
+    readonly ClickEvent handlers;
+
+    public Button() => handlers = new ClickEvent(this);
+
+    sealed class ClickEvent(Button owner) : Events.GameEvent
+    {
+        protected override string ListenerName => $"Button '{owner.GameObject.Name}' handler";
+    }
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>True while the pointer that went down on it is held.</summary>
     public bool IsPressed { get; internal set; }
 
-    public void AddListener(Action handler) => handlers.Add(handler);
+    public void AddListener(Action handler) => handlers.AddListener(handler);
 
-    public void RemoveAllListeners() => handlers.Clear();
+    public void RemoveAllListeners() => handlers.RemoveAllListeners();
 
-    public int ListenerCount => handlers.Count;
+    public int ListenerCount => handlers.ListenerCount;
 
     /// <summary>Runs the handlers in the order they were added; a failing handler is logged and the rest still run.</summary>
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        foreach (var h in handlers.ToArray())
-        {
-            try { h(); }
-            catch (Exception ex) { Log.Error($"Button '{GameObject.Name}' handler threw: {ex}"); }
-        }
+        handlers.Invoke();
     }
 
     protected override void OnDisable() => IsPressed = false;
