@@ -24,12 +24,7 @@ public class PlacementFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        ProcessReset.Run();
-        host = new HeadlessHost(450, 800, 1f / 60f);
-        host.World.Build(SceneParts.BareStage);
-        host.World.Build(() => LevelBuilder.Build(LevelLoader.Parse(TwelveItems(), "bench.json"), "Level_1", null));
-        TheGame.Instance.CurrentState = GameState.Playing;
-        host.Step();
+        (host, _) = LevelStage.Build(LevelLoader.Parse(TwelveItems(), "bench.json"), "Level_1");
         host.PressWorld(new Vector2(-2.4f, -1.6f)); // on the first item
         host.Step(30);
         left = host.WorldToScreen(new Vector2(-2.4f, -1.6f));

@@ -21,12 +21,7 @@ public sealed class Stage
 
     public Stage(LevelFile level)
     {
-        ProcessReset.Run();
-        var host = new HeadlessHost(450, 800);
-        host.World.Build(() => { SceneParts.BareStage(); return 0; });
-        var root = host.World.Build(() => LevelBuilder.Build(level, "Level", null));
-        host.Step();
-        logic = root.GetComponent<LevelLogic>()!;
+        (_, logic) = LevelStage.Build(level);
         items = logic.FoodObjects.ToDictionary(g => g.Name, StringComparer.Ordinal);
         var group = GameObject.Find("FixedItems");
         if (group is not null)

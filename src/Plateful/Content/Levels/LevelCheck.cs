@@ -20,13 +20,7 @@ public static class LevelCheck
         try { level = LevelLoader.LoadFile(path); }
         catch (LevelFormatException ex) { return new Result(file, false, ex.Message); }
 
-        ProcessReset.Run();
-        var host = new HeadlessHost(450, 800);
-        host.World.Build(() => { SceneParts.BareStage(); return 0; });
-        var root = host.World.Build(() => LevelBuilder.Build(level, "Level", null));
-        TheGame.Instance.CurrentState = GameState.Playing;
-        host.Step();
-        var logic = root.GetComponent<LevelLogic>()!;
+        var (host, logic) = LevelStage.Build(level);
         var items = logic.FoodObjects.ToArray();
         if (items.Length == 0) return new Result(file, false, $"{file}: has no movable item, so it can never be completed");
 
