@@ -1,3 +1,4 @@
+using Plateful.Engine.Tests.Java;
 using System.Diagnostics;
 using System.Reflection;
 using Plateful.Content;
@@ -20,13 +21,10 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
     const string Recorder = "com.commons.quorlplugin.PluginRecorder";
     const string CoinIds = "zorp.vask.coins30,zorp.vask.coins70,zorp.vask.coins150,zorp.vask.coins320";
 
-    static readonly Lazy<(JniBridge? Bridge, string? Missing)> vm = new(StartJvm);
-
     static JniBridge Bridge()
     {
-        var (bridge, missing) = vm.Value;
-        Skip.If(bridge is null, missing);
-        bridge!.Call(Recorder, c => c.CallStaticVoid("reset"));
+        var bridge = JavaTestVm.Bridge;
+        bridge.Call(Recorder, c => c.CallStaticVoid("reset"));
         return bridge;
     }
 
@@ -196,33 +194,5 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
         Assert.Equal(foundDelta, releasedDelta);
         Assert.True(foundDelta >= 2 * rounds);
         Assert.Equal(0, bridge.OpenClassHandles);
-    }
-
-    static (JniBridge?, string?) StartJvm()
-    {
-        var jdk = JvmLocator.Find();
-        if (jdk is null) return (null, "no JDK found; looked for " + string.Join(", ", JvmLocator.Candidates()));
-        if (jdk.Javac is null) return (null, $"the Java at {jdk.Home} has no javac");
-
-        string? fixtures = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null && fixtures is null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "fixtures", "java");
-            if (Directory.Exists(candidate)) fixtures = candidate;
-        }
-        if (fixtures is null) throw new DirectoryNotFoundException("tests/fixtures/java not found above " + AppContext.BaseDirectory);
-
-        var classes = Directory.CreateTempSubdirectory("plateful-java-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(classes, true); } catch (IOException) { } };
-        var javac = new ProcessStartInfo(jdk.Javac) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-encoding", "UTF-8", "-d", classes }.Concat(Directory.GetFiles(fixtures, "*.java", SearchOption.AllDirectories)))
-            javac.ArgumentList.Add(arg);
-        using var process = Process.Start(javac)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException("javac failed:\n" + errors.Result);
-
-        return (DesktopJvm.Start(new DesktopJvmOptions(classes, jdk.LibJvm)), null);
     }
 }
