@@ -113,7 +113,7 @@ public static class GameRun
             if (o.Screenshot is not null && !shotTaken) shotTaken = ScreenCapture.CaptureScreenshot(o.Screenshot);
             if (shotTaken) Log.Info($"Screenshot written to {Path.GetFullPath(o.Screenshot!)}");
             report?.Write(window.FrameCount);
-            if (frameTimes is not null) PrintStats(frameTimes);
+            if (frameTimes is not null && FrameStats.Format(frameTimes) is { } stats) Console.Out.WriteLine(stats);
         }
         return 0;
     }
@@ -147,17 +147,5 @@ public static class GameRun
             Log.Error($"The Java bridge could not start: {ex.Message}");
             return false;
         }
-    }
-
-    // The first frames load textures and fonts; they are left out of the steady-state figure.
-    static void PrintStats(List<double> ms)
-    {
-        const int Warmup = 30;
-        var steady = ms.Skip(Math.Min(Warmup, ms.Count / 2)).ToList();
-        if (steady.Count == 0) return;
-        steady.Sort();
-        double mean = steady.Average();
-        double median = steady[steady.Count / 2];
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame-ms mean {mean:0.000} median {median:0.000} frames {steady.Count}"));
     }
 }

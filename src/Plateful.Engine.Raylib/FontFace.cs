@@ -29,14 +29,12 @@ internal sealed unsafe class FontFace : IDisposable
     bool owned;
     int baseSize;
 
-    FontFace(string name, string? path, int baseSize)
+    FontFace(string? path, int baseSize)
     {
-        Name = name;
         Path = path;
         this.baseSize = baseSize;
     }
 
-    public string Name { get; }
     public string? Path { get; }
 
     public int BaseSize
@@ -55,7 +53,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Starts rasterising a font file in the background.</summary>
     public static FontFace FromFile(string path, int baseSize, IEnumerable<int> codepoints)
     {
-        var face = new FontFace(System.IO.Path.GetFileNameWithoutExtension(path), path, baseSize);
+        var face = new FontFace(path, baseSize);
         foreach (var cp in codepoints) face.requested.Add(cp);
         var cps = face.requested.Order().ToArray();
         face.pending = Task.Run(() => Rasterise(path, baseSize, cps));
@@ -63,7 +61,7 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>raylib's built-in pixel font, for a machine without the shipped fonts; taken on first use, from the open window.</summary>
-    public static FontFace BuiltIn() => new("built-in", null, 10) { builtInPending = true };
+    public static FontFace BuiltIn() => new(null, 10) { builtInPending = true };
 
     public bool Has(int codepoint)
     {

@@ -34,6 +34,11 @@ internal static class QuadDrawer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The local rectangle (x0, y0)-(x1, y1) placed by <paramref name="m"/>, in one flat colour.</summary>
+    public static void Flat(in Matrix3x2 m, float x0, float y0, float x1, float y1, RlColor color) =>
+        Flat(Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x0, y1), m),
+            Vector2.Transform(new Vector2(x1, y1), m), Vector2.Transform(new Vector2(x1, y0), m), color);
+
     /// <summary>Any convex four-corner shape in one flat colour, corners already in screen space.</summary>
     public static void Flat(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor color)
     {

@@ -90,8 +90,7 @@ internal sealed class UiRenderer
             float radius = image.CornerRadius * canvas.Scale;
             if (radius <= 0.5f)
             {
-                QuadDrawer.Flat(Vector2.Transform(new(x0, y0), m), Vector2.Transform(new(x0, y0 + h), m),
-                    Vector2.Transform(new(x0 + w, y0 + h), m), Vector2.Transform(new(x0 + w, y0), m), tint);
+                QuadDrawer.Flat(m, x0, y0, x0 + w, y0 + h, tint);
                 return;
             }
             QuadDrawer.PushMatrix(m);

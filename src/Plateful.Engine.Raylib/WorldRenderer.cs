@@ -109,7 +109,7 @@ internal sealed class WorldRenderer
             switch (shape)
             {
                 case ParticleShape.Confetti:
-                    QuadDrawer.Flat(P(m, -hx, -hy), P(m, -hx, hy), P(m, hx, hy), P(m, hx, -hy), color);
+                    QuadDrawer.Flat(m, -hx, -hy, hx, hy, color);
                     break;
                 case ParticleShape.Sparkle:
                     // Four kites make a four-pointed star with a narrow waist.
@@ -135,8 +135,6 @@ internal sealed class WorldRenderer
             }
         }
     }
-
-    static Vector2 P(in Matrix3x2 m, float x, float y) => Vector2.Transform(new Vector2(x, y), m);
 
     static Vector2 Polar(float angle, float rx, float ry) => new(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
 

@@ -1,3 +1,4 @@
+using Plateful.Desktop;
 using System.Diagnostics;
 using System.Numerics;
 using Plateful.Content;

@@ -1,3 +1,4 @@
+using Plateful.Desktop;
 using System.Diagnostics;
 
 namespace Plateful.WindowBench;

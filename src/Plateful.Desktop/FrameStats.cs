@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Plateful.WindowBench;
+namespace Plateful.Desktop;
 
-/// <summary>The one line of frame-time figures that the game (--stats) and the bare loop both print.</summary>
+/// <summary>
+/// The one line of frame-time figures that the game prints for --stats and the window benchmark's
+/// bare loop prints too; the benchmark reads them back. The first frames load textures and fonts
+/// and are left out of the steady-state figure.
+/// </summary>
 public static partial class FrameStats
 {
     const int Warmup = 30;
@@ -11,9 +15,11 @@ public static partial class FrameStats
     [GeneratedRegex(@"^frame-ms mean (?<mean>[0-9.]+) median (?<median>[0-9.]+) frames (?<n>[0-9]+)$")]
     private static partial Regex Line();
 
-    public static string Format(List<double> frameMs)
+    /// <summary>The line for a run's frame times, or null when no steady frame is left.</summary>
+    public static string? Format(List<double> frameMs)
     {
         var steady = frameMs.Skip(Math.Min(Warmup, frameMs.Count / 2)).ToList();
+        if (steady.Count == 0) return null;
         steady.Sort();
         return string.Create(CultureInfo.InvariantCulture, $"frame-ms mean {steady.Average():0.000} median {steady[steady.Count / 2]:0.000} frames {steady.Count}");
     }
