@@ -27,13 +27,7 @@ public sealed class PuzzleFixture
         int level = 1;
         if (levelJson is not null)
         {
-            var file = LevelLoader.Parse(levelJson, "fixture.json");
-            // Templates registered by path win over the level files: every level is the fixture.
-            for (int n = 1; n <= 30; n++)
-            {
-                int k = n;
-                Host.World.Templates.Register(LevelTemplates.PathPrefix + n, parent => LevelBuilder.Build(file, $"Level_{k}", parent));
-            }
+            TestLevels.ServeEverywhere(Host.World, LevelLoader.Parse(levelJson, "fixture.json"));
             level = startLevel;
         }
         else if (levelPath is not null) level = int.Parse(levelPath[LevelTemplates.PathPrefix.Length..]);
@@ -54,8 +48,7 @@ public sealed class PuzzleFixture
     public void Click(string name) => Host.Click(Host.Get(name));
 
     /// <summary>Clicks a button inside a named dialog or panel.</summary>
-    public void Click(string parent, string child) =>
-        Host.Click(Host.Get(parent).GetComponentsInChildren<Plateful.Engine.UI.Button>().First(b => b.GameObject.Name == child).GameObject);
+    public void Click(string parent, string child) => Host.ClickIn(parent, child);
 
     public GameObject Item(string id) => Host.Get(id);
 

@@ -29,8 +29,7 @@ public sealed class AppFixture
 
     public bool IsActive(string name) => Host.Find(name) is not null;
 
-    public void Click(string parent, string child) =>
-        Host.Click(Host.Get(parent).GetComponentsInChildren<Plateful.Engine.UI.Button>().First(b => b.GameObject.Name == child).GameObject);
+    public void Click(string parent, string child) => Host.ClickIn(parent, child);
 
     public void Click(string name) => Host.Click(Host.Get(name));
 

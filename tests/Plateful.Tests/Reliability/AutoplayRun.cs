@@ -34,12 +34,7 @@ sealed class AutoplayRun : IDisposable
         Log.Written += onLog;
         Host = new HeadlessHost(450, 800, frameSeconds);
         GameContent.Register(Host.World);
-        if (everyLevel is not null)
-            for (int n = 1; n <= Plateful.Content.Scenes.GameSceneBuilder.TotalLevelCount; n++)
-            {
-                int k = n;
-                Host.World.Templates.Register(LevelTemplates.PathPrefix + n, parent => LevelBuilder.Build(everyLevel, $"Level_{k}", parent));
-            }
+        if (everyLevel is not null) TestLevels.ServeEverywhere(Host.World, everyLevel);
         Host.LoadScene(GameConstants.scene_name_home_scene);
         Player = AutoPlayer.Install(Host.World);
         Player.DragSteps = dragSteps;

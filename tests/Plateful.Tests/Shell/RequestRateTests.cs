@@ -39,16 +39,14 @@ public class RequestRateTests
         var (f, canvas) = Setup();
         Assert.True(RequestRateLogic.ShowRequestRateDialogByLevelIndex(canvas, 3, 3, 9));
         Assert.Equal(0, MyPlayerPrefs.GetInt("reuqest_count_for_rate", 0)); // the forced opening counts nothing
-        var panel = f.Host.Get(RequestRateLogic.TemplatePath);
-        f.Host.Click(panel.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "LaterButton").GameObject);
+        f.Host.ClickIn(RequestRateLogic.TemplatePath, "LaterButton");
         Assert.True(CrossPlatformTest.Instance!.screenAD.ActiveSelf);
         Assert.Contains("PostAnalytics eventName = a_clicked_late_rate:{\n\"a_clicked_late_rate\":\"request_rate_dialog\"\n}", f.InfoLines());
         Assert.Equal(0, Panels(f));
         CrossPlatformTest.Instance.CloseScreenAD();
 
         Assert.True(RequestRateLogic.ShowRequestRateDialogForce(canvas));
-        panel = f.Host.Get(RequestRateLogic.TemplatePath);
-        f.Host.Click(panel.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "RateButton").GameObject);
+        f.Host.ClickIn(RequestRateLogic.TemplatePath, "RateButton");
         Assert.Equal(1, MyPlayerPrefs.GetInt(RequestRateLogic.KEY_HAS_RATED, 0));
         Assert.Contains("BasePlatformUtils.RateGame", f.InfoLines());
         Assert.Contains("PostAnalytics eventName = a_clicked_rate:{\n\"a_clicked_rate\":\"request_rate_dialog\"\n}", f.InfoLines());
