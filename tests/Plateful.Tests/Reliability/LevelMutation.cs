@@ -36,7 +36,7 @@ static class LevelMutation
                 case 4: if (node is JsonValue v && v.TryGetValue<double>(out var d)) Replace(node, Extreme(d, value)); break;
                 case 5: if (node is JsonValue s && s.TryGetValue<string>(out _)) Replace(node, Words[Pick(value, Words.Length)]); break;
                 case 6: Replace(node, new JsonArray(node.DeepClone())); break;
-                case 7: if (node is JsonArray a && a.Count > 0) a.Add(a[Pick(value, a.Count)]!.DeepClone()); break;
+                case 7: if (node is JsonArray a && a.Count > 0) a.Add(a[Pick(value, a.Count)]?.DeepClone()); break; // an entry may be a JSON null
                 case 8: if (node is JsonArray b) b.Add(Scalar(value)); break;
             }
         }
