@@ -121,13 +121,12 @@ public static class GameSceneBuilder
 
     static GameObject Question(Transform parent, CommonGameSceneUI router, string name, string title, string line, string action, Action onAction)
     {
-        GameObject? self = null;
-        var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520), onBack: () => router.CloseDialogBtClicked(self!));
-        self = root;
+        var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520));
+        Action close = () => router.CloseDialogBtClicked(root);
+        root.GetComponent<BackAction>()!.onBack = close;
         Label("Line", panel, line, Center, new Vector2(0, 20), new Vector2(520, 120), 34);
         Button("ActionButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 110), onAction, caption: action);
-        var close = Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90));
-        close.GameObject.AddComponent<Button>().AddListener(() => router.CloseDialogBtClicked(root));
+        DialogFrame.CloseButton(panel, close);
         root.SetActive(false);
         return root;
     }

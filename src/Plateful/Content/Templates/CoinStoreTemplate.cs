@@ -30,7 +30,7 @@ public static class CoinStoreTemplate
         root.GetComponent<Shell.BackAction>()!.onBack = store.CloseStore;
         store.getCoinsSound = SoundLibrary.Get("coin");
 
-        Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90)).GameObject.AddComponent<Button>().AddListener(store.CloseStore);
+        DialogFrame.CloseButton(panel, store.CloseStore);
 
         var balance = Image("Balance", panel, null, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(300, 76));
         balance.Color = Color.Hex(0x4A2C1A, 0.12f);

@@ -25,4 +25,9 @@ public static class DialogFrame
         t.OutlineColor = Color.White;
         return (root, panel.Transform);
     }
+
+    /// <summary>The round close button in a dialog panel's top-right corner.</summary>
+    public static void CloseButton(Transform panel, Action onClick) =>
+        Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90))
+            .GameObject.AddComponent<Button>().AddListener(onClick);
 }

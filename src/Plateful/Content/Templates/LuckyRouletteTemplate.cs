@@ -34,7 +34,7 @@ public static class LuckyRouletteTemplate
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
 
         Label("Subtitle", panel, "A free spin every day!", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(520, 44), 32);
-        Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90)).GameObject.AddComponent<Button>().AddListener(roulette.CloseDialog);
+        DialogFrame.CloseButton(panel, roulette.CloseDialog);
 
         var wheel = Image("Wheel", panel, "roulette_wheel", Centre, WheelCentre, new Vector2(WheelSize, WheelSize));
         roulette.luckyRouletter = wheel.Rect;
