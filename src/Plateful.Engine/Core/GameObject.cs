@@ -65,7 +65,7 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        CollectInChildren(this, list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
     }
 
@@ -73,18 +73,21 @@ public sealed class GameObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();
-        CollectInChildren(this, results, includeInactive);
+        // Below an active object only each child's own flag is left to check.
+        if (includeInactive || ActiveInHierarchy) CollectInChildren(this, results, includeInactive);
     }
 
     static void CollectInChildren<T>(GameObject go, List<T> into, bool includeInactive) where T : class
     {
-        if (!includeInactive && !go.ActiveInHierarchy) return;
         var own = go.components;
         for (int i = 0; i < own.Count; i++)
             if (!own[i].destroyed && own[i] is T t) into.Add(t);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            CollectInChildren(children[i].GameObject, into, includeInactive);
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || (child.activeSelf && !child.IsDestroyed)) CollectInChildren(child, into, includeInactive);
+        }
     }
 
     public void SetActive(bool value)
