@@ -31,11 +31,12 @@ public static class DesktopCommandLine
         vsync.AcceptOnlyFromAmong("on", "off");
         var report = new Option<string?>("--report") { Description = "Write the items' positions as JSON to this file (at the first frame, on each pointer release, at exit)", HelpName = "FILE" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
+        var faultDrill = new Option<bool>("--fault-drill") { Description = "After the first frame, provoke caught null dereferences on two threads (checks fault handling)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: every level solved by its hint, every dialog answered, start over after the last" };
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath, promo, autoplay,
+            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath, promo, autoplay, faultDrill,
         };
         root.Validators.Add(r =>
         {
@@ -59,6 +60,7 @@ public static class DesktopCommandLine
                 Report = parsed.GetValue(report),
                 Stats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
+                FaultDrill = parsed.GetValue(faultDrill),
                 Fps = parsed.GetValue(fps),
                 Platform = parsed.GetValue(platform)!,
                 JavaClassPath = parsed.GetValue(classPath),

@@ -40,6 +40,9 @@ public sealed record DesktopOptions
     /// <summary>Let the game play itself; each finished level is announced on stdout with the resident memory.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>After the first frame, provoke caught null dereferences on two threads and say so on stdout (a check of fault handling).</summary>
+    public bool FaultDrill { get; init; }
+
     /// <summary>The user's data directory: $XDG_DATA_HOME, else ~/.local/share, then Plateful/.</summary>
     public static string DefaultDataDir()
     {

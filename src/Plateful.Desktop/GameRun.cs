@@ -36,6 +36,8 @@ public static class GameRun
         Plateful.Settings.GameSettings.LoadAhead();
         Plateful.Economy.MyPlayerPrefs.LoadCipherAhead();
 
+        if (o.Platform == "android" && !UseAndroidBridge(o.JavaClassPath!)) return 4;
+
         var placementFile = Path.Combine(o.DataDir, "window.json");
         var placement = o.SizeGiven ? null : WindowPlacement.Load(placementFile);
         GameWindow window;
@@ -66,7 +68,6 @@ public static class GameRun
             PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
             FpsToggle.ShowAtStart = o.Fps;
             if (o.PromotionOrigin is not null) Plateful.Settings.GameSettings.Current.PromotionServerOrigin = o.PromotionOrigin;
-            if (o.Platform == "android" && !UseAndroidBridge(o.JavaClassPath!)) return 4;
 
             var world = new World(window.Width, window.Height);
             World.Current = world;
@@ -100,6 +101,7 @@ public static class GameRun
                 {
                     report?.Write(window.FrameCount);
                     Console.Out.WriteLine(FirstFrameLine);
+                    if (o.FaultDrill) Console.Out.WriteLine(FaultDrill.Run());
                     Console.Out.Flush();
                 }
                 // After a release, and now and then, so a driver sees scene changes and dialogs appear.
@@ -138,11 +140,18 @@ public static class GameRun
         try
         {
             var bridge = DesktopJvm.Start(new DesktopJvmOptions(Path.GetFullPath(classPath)));
+            // A class path without the plugin would leave every service dead behind a running game.
+            try { bridge.Call(AndroidPlatformUtils.PluginClass, _ => { }); }
+            catch (JavaException ex)
+            {
+                Log.Error($"--java-classpath: {AndroidPlatformUtils.PluginClass} cannot be loaded from \"{classPath}\" ({ex.Message})");
+                return false;
+            }
             AndroidBridgeSetup.Use(bridge);
             AppInfo.Platform = RuntimePlatform.Android;
             return true;
         }
-        catch (Exception ex) when (ex is FileNotFoundException or InvalidOperationException)
+        catch (Exception ex) when (ex is FileNotFoundException or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Error($"The Java bridge could not start: {ex.Message}");
             return false;

@@ -21,6 +21,7 @@ public static class DesktopJvm
 
     /// <exception cref="FileNotFoundException">No libjvm was found.</exception>
     /// <exception cref="InvalidOperationException">The VM runs already with another class path, or refused to start.</exception>
+    /// <exception cref="PlatformNotSupportedException">This machine's fault signals cannot be kept safe beside a JVM.</exception>
     public static JniBridge Start(DesktopJvmOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -34,6 +35,7 @@ public static class DesktopJvm
                 return bridge;
             }
 
+            if (FaultSignalGuard.WhyUnsupported() is { } why) throw new PlatformNotSupportedException(why);
             var location = JvmLocator.Find(options.LibJvm)
                 ?? throw new FileNotFoundException("No libjvm found; looked for: " + string.Join(", ", JvmLocator.Candidates(options.LibJvm)));
             var library = NativeLibrary.Load(location.LibJvm);
@@ -44,10 +46,14 @@ public static class DesktopJvm
             }
             else
             {
+                FaultSignalGuard.CheckBeforeVm();
                 vm = Create(library, options);
                 classPath = options.ClassPath;
                 Log.Info($"Java bridge: started {location.LibJvm} with class path \"{options.ClassPath}\"");
             }
+            var (before, after) = FaultSignalGuard.RestoreAlternateStack();
+            if (before != after)
+                Log.Info($"Java bridge: SIGSEGV handler moved onto the alternate signal stack (flags 0x{before:x8} -> 0x{after:x8})");
             return bridge = new JniBridge(vm);
         }
     }

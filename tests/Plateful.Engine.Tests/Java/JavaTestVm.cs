@@ -30,7 +30,8 @@ internal static class JavaTestVm
         if (jdk is null) return (null, "no JDK found; looked for " + string.Join(", ", JvmLocator.Candidates()), null);
         if (jdk.Javac is null) return (null, $"the Java at {jdk.Home} has no javac", null);
         var classes = Compile(jdk.Javac);
-        return (DesktopJvm.Start(new DesktopJvmOptions(classes, jdk.LibJvm)), null, classes);
+        try { return (DesktopJvm.Start(new DesktopJvmOptions(classes, jdk.LibJvm)), null, classes); }
+        catch (PlatformNotSupportedException e) { return (null, e.Message, classes); }
     }
 
     static string Compile(string javac)

@@ -127,19 +127,54 @@ public class JniBridgeTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The JVM installs its own signal handlers, and .NET turns a null dereference into a
-    /// signal too: with the VM running, .NET's must still get theirs.
+    /// The JVM installs its own signal handlers, and .NET turns a null dereference or a division
+    /// by zero into a signal too: with the VM running, each must still be an ordinary exception,
+    /// on the main thread and on a worker alike, and the VM must still answer afterwards.
     /// </summary>
-    [SkippableFact]
-    public void With_the_VM_running_a_null_dereference_in_dotnet_is_still_a_NullReferenceException()
+    [SkippableTheory]
+    [InlineData("null dereference", false)]
+    [InlineData("null dereference", true)]
+    [InlineData("division by zero", false)]
+    [InlineData("division by zero", true)]
+    public void With_the_VM_running_a_fault_in_dotnet_is_still_an_ordinary_exception(string fault, bool onWorker)
     {
         var bridge = JavaTestVm.Bridge;
-        object? nothing = null;
-        for (int n = 0; n < 3; n++)
+        Exception? failure = null;
+        void Faults()
         {
-            Assert.Throws<NullReferenceException>(() => nothing!.GetHashCode());
-            Assert.Equal("ok|false|0", bridge.Call(Probe, c => c.CallStaticString("describe", S("ok"), B(false), I(0))));
+            try
+            {
+                for (int n = 0; n < 3; n++)
+                {
+                    if (fault == "null dereference") Assert.Throws<NullReferenceException>(() => Nothing!.GetHashCode());
+                    else Assert.Throws<DivideByZeroException>(() => 1 / Zero);
+                    Assert.Equal("ok|false|0", bridge.Call(Probe, c => c.CallStaticString("describe", S("ok"), B(false), I(0))));
+                }
+            }
+            catch (Exception e) { failure = e; }
         }
+        if (onWorker)
+        {
+            var worker = new Thread(Faults);
+            worker.Start();
+            worker.Join();
+        }
+        else Faults();
+        if (failure is not null) throw new Xunit.Sdk.XunitException($"{fault} (worker: {onWorker}): {failure}");
+    }
+
+    // Fields, so the compiler cannot see the fault coming and fold it away.
+    static object? Nothing = null;
+    static int Zero = 0;
+
+    /// <summary>.NET's fault handler wants the alternate signal stack; the JVM's replacement must keep it.</summary>
+    [SkippableFact]
+    public void With_the_VM_running_the_SIGSEGV_handler_runs_on_the_alternate_stack()
+    {
+        _ = JavaTestVm.Bridge;
+        var (handler, flags) = FaultSignalGuard.Read();
+        output.WriteLine($"SIGSEGV handler 0x{handler:x}, flags 0x{flags:x8}");
+        Assert.NotEqual(0, flags & 0x08000000);
     }
 
     /// <summary>
