@@ -1,11 +1,13 @@
-using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text;
 using BenchmarkDotNet.Attributes;
-using Plateful.Content;
 using Plateful.Content.Templates;
-using Plateful.Engine;
+using Plateful.Content;
+using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
+using Plateful.Engine;
 using Plateful.Platform;
 using Plateful.Promotion;
 using Plateful.Settings;

@@ -1,16 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Plateful.Content;
 using Plateful.Content.Scenes;
-using Plateful.Engine;
-using Plateful.Engine.Raylib;
+using Plateful.Content;
+using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Java;
 using Plateful.Engine.Preferences;
-using Plateful.Platform;
+using Plateful.Engine.Raylib;
 using Plateful.Engine.Rendering;
-using Plateful.Presentation;
+using Plateful.Engine;
 using Plateful.Game;
+using Plateful.Platform;
+using Plateful.Presentation;
 
 namespace Plateful.Desktop;
 

@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Plateful.Engine.Raylib;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 

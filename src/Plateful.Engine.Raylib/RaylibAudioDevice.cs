@@ -1,4 +1,5 @@
 using Plateful.Engine.Audio;
+using Plateful.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Plateful.Engine.Raylib;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using EngineColor = Plateful.Engine.Color;
+using Image = Plateful.Engine.UI.Image;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.UI;
 using Raylib_cs;
-using Image = Plateful.Engine.UI.Image;
-using EngineColor = Plateful.Engine.Color;
 
 namespace Plateful.Engine.Raylib;
 

@@ -1,5 +1,6 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Plateful.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Plateful.Engine.Raylib;

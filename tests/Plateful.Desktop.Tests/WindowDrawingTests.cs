@@ -1,10 +1,11 @@
 using System.Numerics;
-using Plateful.Content;
 using Plateful.Content.Scenes;
-using Plateful.Engine;
+using Plateful.Content;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Raylib;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Game;
 
 namespace Plateful.Desktop.Tests;

@@ -1,8 +1,9 @@
-using Plateful.Content;
 using Plateful.Content.Templates;
-using Plateful.Engine;
+using Plateful.Content;
 using Plateful.Engine.Audio;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
+using Plateful.Engine;
 using Plateful.Platform;
 
 namespace Plateful.Tests;

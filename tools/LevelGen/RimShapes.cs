@@ -1,6 +1,7 @@
 using System.Numerics;
-using Plateful.Content;
 using Plateful.Content.Levels;
+using Plateful.Content;
+using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Physics2D;
 
 namespace Plateful.LevelGen;

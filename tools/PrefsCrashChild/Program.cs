@@ -13,9 +13,9 @@ if (args.Length != 1)
 }
 const string Counter = "crash_counter";
 // A save that failed must not be acknowledged: say so and stop.
-Plateful.Engine.Log.Written += e =>
+Plateful.Engine.Diagnostics.Log.Written += e =>
 {
-    if (e.Level != Plateful.Engine.LogLevel.Error) return;
+    if (e.Level != Plateful.Engine.Diagnostics.LogLevel.Error) return;
     Console.Error.WriteLine(e.Message);
     Environment.Exit(3);
 };

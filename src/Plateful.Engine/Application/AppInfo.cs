@@ -1,4 +1,5 @@
-namespace Plateful.Engine;
+using Plateful.Engine.Diagnostics;
+namespace Plateful.Engine.Application;
 
 /// <summary>Facts about where the game runs; the host fills them in, tests may change them.</summary>
 public static class AppInfo

@@ -1,3 +1,3 @@
-namespace Plateful.Engine;
+namespace Plateful.Engine.Application;
 
 public enum RuntimePlatform { Desktop, Android, IPhonePlayer }

@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Plateful.Engine.Diagnostics;
 
-namespace Plateful.Engine;
+namespace Plateful.Engine.Application;
 
 /// <summary>
 /// Opens web addresses with the desktop's own opener (xdg-open on Linux, open on macOS). The

@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Audio;
 
 /// <summary>Plays one-shot clips through the process's audio device; plays overlap.</summary>

@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Input;
 using Plateful.Engine.Messaging;
 using Plateful.Engine.Physics2D;

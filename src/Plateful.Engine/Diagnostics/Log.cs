@@ -1,8 +1,4 @@
-namespace Plateful.Engine;
-
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
+namespace Plateful.Engine.Diagnostics;
 
 /// <summary>The one log of the process. Sinks are swapped by the host; tests read <see cref="Entries"/>.</summary>
 public static class Log

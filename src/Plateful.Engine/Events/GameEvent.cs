@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Events;
 
 /// <summary>

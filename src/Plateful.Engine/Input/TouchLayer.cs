@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Rendering;
 
 namespace Plateful.Engine.Input;

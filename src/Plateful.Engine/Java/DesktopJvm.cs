@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using Plateful.Engine.Diagnostics;
 
 namespace Plateful.Engine.Java;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Plateful.Engine.Diagnostics;
 
 namespace Plateful.Engine.Messaging;
 

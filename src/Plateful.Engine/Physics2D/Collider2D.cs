@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Physics2D.Geometry;
 
 namespace Plateful.Engine.Physics2D;
 

@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Preferences;
 
 /// <summary>The process's preference store. In memory until a host opens the file-backed one.</summary>

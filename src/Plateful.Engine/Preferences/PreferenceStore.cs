@@ -1,5 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
+using Plateful.Engine.Diagnostics;
 
 namespace Plateful.Engine.Preferences;
 

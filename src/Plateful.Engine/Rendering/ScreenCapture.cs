@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Rendering;
 
 /// <summary>Screenshots for game code; a window backend installs <see cref="Backend"/>, headless there is none.</summary>

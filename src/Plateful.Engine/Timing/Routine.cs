@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Plateful.Engine;
+namespace Plateful.Engine.Timing;
 
 /// <summary>
 /// Handle of a running routine. Handles are never reused: stopping a finished or stopped

@@ -1,4 +1,5 @@
 using System.Collections;
+using Plateful.Engine.Diagnostics;
 
 namespace Plateful.Engine.Timing;
 

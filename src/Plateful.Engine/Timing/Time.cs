@@ -1,4 +1,4 @@
-namespace Plateful.Engine;
+namespace Plateful.Engine.Timing;
 
 /// <summary>The current world's clock.</summary>
 public static class Time

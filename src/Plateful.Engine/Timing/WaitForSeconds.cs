@@ -1,4 +1,4 @@
-namespace Plateful.Engine;
+namespace Plateful.Engine.Timing;
 
 /// <summary>Yielded by a routine: resume once this many scaled seconds have passed.</summary>
 public sealed class WaitForSeconds(float seconds)

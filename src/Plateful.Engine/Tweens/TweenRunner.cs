@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Tweens;
 
 /// <summary>Advances a world's tweens on the frame loop with the frame's scaled time.</summary>

@@ -1,3 +1,4 @@
+using Plateful.Engine.Application;
 namespace Plateful.Engine.UI;
 
 /// <summary>Phrases by term and language; a phrase may hold numbered arguments ("Level {0}").</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Rendering;
+using Plateful.Engine;
 
 namespace Plateful.Content;
 

@@ -1,7 +1,8 @@
-using Plateful.Engine;
 using Plateful.Engine.Audio;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Tweens;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Platform;
 using Plateful.Shell;
 

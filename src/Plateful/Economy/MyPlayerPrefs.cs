@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Preferences;
+using Plateful.Engine;
 using Plateful.Settings;
 
 namespace Plateful.Economy;

@@ -1,10 +1,11 @@
 using Plateful.Content.Levels;
 using Plateful.Economy;
-using Plateful.Engine;
 using Plateful.Engine.Audio;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Tweens;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Platform;
 using Plateful.Shell;
 

@@ -1,3 +1,4 @@
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 
 namespace Plateful.Platform;

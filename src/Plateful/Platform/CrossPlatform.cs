@@ -1,6 +1,7 @@
 using System.Text;
-using Plateful.Engine;
+using Plateful.Engine.Application;
 using Plateful.Engine.Events;
+using Plateful.Engine;
 
 namespace Plateful.Platform;
 

@@ -1,6 +1,7 @@
 using System.Collections;
-using Plateful.Engine;
+using Plateful.Engine.Timing;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 
 namespace Plateful.Platform;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
+using Plateful.Engine.Timing;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 
 namespace Plateful.Presentation;
 

@@ -1,6 +1,7 @@
-using Plateful.Engine;
 using Plateful.Engine.Events;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.Timing;
+using Plateful.Engine;
 
 namespace Plateful.Presentation;
 

@@ -1,3 +1,4 @@
+using Plateful.Engine.Timing;
 using Plateful.Engine;
 
 namespace Plateful.Presentation;

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Input;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.Timing;
+using Plateful.Engine;
 using Plateful.Settings;
 
 namespace Plateful.Presentation;

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Plateful.Engine;
+using Plateful.Engine.Application;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Shell;
 
 namespace Plateful.Promotion;

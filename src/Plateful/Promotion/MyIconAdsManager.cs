@@ -1,6 +1,8 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Plateful.Economy;
+using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Platform;

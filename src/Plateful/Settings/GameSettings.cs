@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 
 namespace Plateful.Settings;

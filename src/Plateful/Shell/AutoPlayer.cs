@@ -1,10 +1,11 @@
 using System.Numerics;
 using Plateful.Economy;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Input;
 using Plateful.Engine.Physics2D;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Platform;
 

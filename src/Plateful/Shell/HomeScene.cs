@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Plateful.Economy;
-using Plateful.Engine;
+using Plateful.Engine.Application;
+using Plateful.Engine.Timing;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Platform;
 

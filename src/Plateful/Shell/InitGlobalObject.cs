@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 
 namespace Plateful.Shell;

@@ -1,5 +1,6 @@
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
+using Plateful.Engine;
 
 namespace Plateful.Engine.Tests.Core;
 

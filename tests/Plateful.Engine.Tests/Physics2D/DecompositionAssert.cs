@@ -1,6 +1,7 @@
 using System.Numerics;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Operation.Union;
+using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Physics2D;
 
 namespace Plateful.Engine.Tests.Physics2D;

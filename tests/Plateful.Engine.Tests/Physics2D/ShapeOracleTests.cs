@@ -1,5 +1,6 @@
 using System.Numerics;
 using NetTopologySuite.Geometries;
+using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Physics2D;
 
 namespace Plateful.Engine.Tests.Physics2D;

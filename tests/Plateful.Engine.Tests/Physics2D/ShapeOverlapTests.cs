@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Physics2D;
 
 namespace Plateful.Engine.Tests.Physics2D;

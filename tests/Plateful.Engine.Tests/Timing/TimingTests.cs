@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plateful.Engine.Hosting;
+using Plateful.Engine.Timing;
 using Plateful.Engine.Tweens;
 
 namespace Plateful.Engine.Tests.Timing;

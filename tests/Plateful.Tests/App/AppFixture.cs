@@ -1,8 +1,9 @@
 using Plateful.Content;
-using Plateful.Engine;
+using Plateful.Engine.Application;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Preferences;
+using Plateful.Engine;
 using Plateful.Game;
 
 namespace Plateful.Tests.App;

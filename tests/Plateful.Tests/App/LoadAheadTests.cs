@@ -1,9 +1,10 @@
-using Plateful.Content;
 using Plateful.Content.Scenes;
+using Plateful.Content;
 using Plateful.Economy;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Settings;
 using Plateful.Shell;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Economy;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 using static Plateful.Tests.Economy.EconomyFixture;
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Text;
 using Plateful.Economy;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Preferences;
+using Plateful.Engine;
 using Plateful.Settings;
 
 namespace Plateful.Tests.Economy;

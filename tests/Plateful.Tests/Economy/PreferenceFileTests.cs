@@ -1,5 +1,6 @@
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Preferences;
+using Plateful.Engine;
 
 namespace Plateful.Tests.Economy;
 

@@ -1,4 +1,5 @@
 using Plateful.Economy;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 using Plateful.Platform;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Plateful.Economy;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Platform;
 using Plateful.Shell;

@@ -1,11 +1,12 @@
-using Plateful.Engine.Tests.Java;
 using System.Diagnostics;
 using System.Reflection;
-using Plateful.Content;
 using Plateful.Content.Templates;
-using Plateful.Engine;
+using Plateful.Content;
+using Plateful.Engine.Application;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Java;
+using Plateful.Engine.Tests.Java;
+using Plateful.Engine;
 using Plateful.Platform;
 using Xunit.Abstractions;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Input;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Presentation;
 using Plateful.Settings;
 

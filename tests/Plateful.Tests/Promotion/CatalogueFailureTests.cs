@@ -1,6 +1,7 @@
-using System.Net;
 using System.Net.Sockets;
+using System.Net;
 using System.Text;
+using Plateful.Engine.Application;
 using Plateful.Engine;
 
 namespace Plateful.Tests.Promotion;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Plateful.Engine.Application;
 using Plateful.Engine;
 using Plateful.Promotion;
 

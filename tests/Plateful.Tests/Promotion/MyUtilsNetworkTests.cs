@@ -1,3 +1,4 @@
+using Plateful.Engine.Application;
 using Plateful.Engine;
 using Plateful.Game;
 

@@ -1,8 +1,10 @@
-using Plateful.Content;
 using Plateful.Content.Templates;
-using Plateful.Engine;
+using Plateful.Content;
+using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.UI;
+using Plateful.Engine;
 using Plateful.Promotion;
 using Plateful.Settings;
 

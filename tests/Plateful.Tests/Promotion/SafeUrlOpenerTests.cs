@@ -1,3 +1,5 @@
+using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 
 namespace Plateful.Tests.Promotion;

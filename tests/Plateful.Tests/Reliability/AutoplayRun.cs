@@ -1,9 +1,11 @@
-using Plateful.Content;
 using Plateful.Content.Levels;
-using Plateful.Engine;
+using Plateful.Content;
+using Plateful.Engine.Application;
 using Plateful.Engine.Audio;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Preferences;
+using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Shell;
 

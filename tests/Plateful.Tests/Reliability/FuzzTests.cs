@@ -1,12 +1,13 @@
-using System.Text;
 using System.Text.Json.Nodes;
-using FsCheck;
+using System.Text;
 using FsCheck.Fluent;
-using Plateful.Content;
+using FsCheck;
 using Plateful.Content.Levels;
+using Plateful.Content;
 using Plateful.Economy;
-using Plateful.Engine;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Preferences;
+using Plateful.Engine;
 using Plateful.Platform;
 
 namespace Plateful.Tests.Reliability;

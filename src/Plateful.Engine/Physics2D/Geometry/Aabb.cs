@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plateful.Engine.Physics2D;
+namespace Plateful.Engine.Physics2D.Geometry;
 
 /// <summary>Axis-aligned box, closed on all sides like every shape here.</summary>
 public struct Aabb

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plateful.Engine.Physics2D;
+namespace Plateful.Engine.Physics2D.Geometry;
 
 /// <summary>
 /// A convex polygon in world space. Mutable so a collider can refresh it in place every time its

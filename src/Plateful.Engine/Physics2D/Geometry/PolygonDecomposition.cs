@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plateful.Engine.Physics2D;
+namespace Plateful.Engine.Physics2D.Geometry;
 
 /// <summary>
 /// Splits a simple polygon outline into convex parts for the overlap tests. Runs once per shape, at

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plateful.Engine.Physics2D;
+namespace Plateful.Engine.Physics2D.Geometry;
 
 /// <summary>
 /// Overlap and point tests on world-space shapes.

@@ -1,6 +1,7 @@
 using System.Numerics;
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
+using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Physics2D;
 
 namespace Plateful.Content.Levels;

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Plateful.Engine.Application;
 using Plateful.Engine;
 using Plateful.Promotion;
 

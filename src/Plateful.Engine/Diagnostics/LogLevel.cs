@@ -1,0 +1,3 @@
+namespace Plateful.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
