@@ -26,38 +26,60 @@ public sealed class ItemReport
     public void Write(long frame)
     {
         var camera = Camera.Main;
-        var items = new List<object>();
-        foreach (var go in world.FindAllWithTag(GameConstants.tag_element)) items.Add(Place(go, camera));
-        var dish = world.FindByName("Dish");
         var logic = world.FindComponent<GameLogic>();
-        var hints = new List<object>();
-        if (logic?.levelLogic is { } level && camera is not null)
-            foreach (var h in level.hintArray)
-                hints.Add(new { name = h.hintElement!.GameObject.Name, window = Window(camera, new Vector2(h.hintPos.X, h.hintPos.Y)) });
-        var buttons = new List<object>();
-        foreach (var b in world.FindComponents<Button>())
-        {
-            if (b.GameObject.GetComponent<RectTransform>() is not { } r) continue;
-            var c = r.ScreenRect.Center;
-            buttons.Add(new { name = b.GameObject.Name, owner = Owner(b.GameObject), window = new[] { c.X, world.Screen.Height - c.Y } });
-        }
-        var doc = new
-        {
-            frame,
-            scene = world.ActiveSceneName,
-            level = logic?.currentLevelIndex,
-            completed = logic?.CompletedCount ?? 0,
-            screen = new[] { world.Screen.Width, world.Screen.Height },
-            dish = dish is null ? null : Place(dish, camera),
-            items,
-            hints,
-            buttons,
-            dialogs = world.FindComponents<BackAction>().Select(d => d.GameObject.Name).ToArray(),
-        };
         var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        File.WriteAllText(temp, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
+        using (var file = File.Create(temp))
+        using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", frame);
+            json.WriteString("scene", world.ActiveSceneName);
+            if (logic is null) json.WriteNull("level");
+            else json.WriteNumber("level", logic.currentLevelIndex);
+            json.WriteNumber("completed", logic?.CompletedCount ?? 0);
+            json.WritePropertyName("screen");
+            Pair(json, world.Screen.Width, world.Screen.Height);
+            json.WritePropertyName("dish");
+            if (world.FindByName("Dish") is { } dish) Place(json, dish, camera);
+            else json.WriteNullValue();
+
+            json.WriteStartArray("items");
+            foreach (var go in world.FindAllWithTag(GameConstants.tag_element)) Place(json, go, camera);
+            json.WriteEndArray();
+
+            json.WriteStartArray("hints");
+            if (logic?.levelLogic is { } level && camera is not null)
+                foreach (var h in level.hintArray)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("name", h.hintElement!.GameObject.Name);
+                    json.WritePropertyName("window");
+                    Window(json, camera, new Vector2(h.hintPos.X, h.hintPos.Y));
+                    json.WriteEndObject();
+                }
+            json.WriteEndArray();
+
+            json.WriteStartArray("buttons");
+            foreach (var b in world.FindComponents<Button>())
+            {
+                if (b.GameObject.GetComponent<RectTransform>() is not { } r) continue;
+                var c = r.ScreenRect.Center;
+                json.WriteStartObject();
+                json.WriteString("name", b.GameObject.Name);
+                json.WriteString("owner", Owner(b.GameObject));
+                json.WritePropertyName("window");
+                Pair(json, c.X, world.Screen.Height - c.Y);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+
+            json.WriteStartArray("dialogs");
+            foreach (var d in world.FindComponents<BackAction>()) json.WriteStringValue(d.GameObject.Name);
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
         File.Move(temp, path, overwrite: true);
     }
 
@@ -69,21 +91,30 @@ public sealed class ItemReport
         return "";
     }
 
-    float[] Window(Camera camera, Vector2 p)
+    void Window(Utf8JsonWriter json, Camera camera, Vector2 p)
     {
         var s = camera.WorldToScreenPoint(new Vector3(p, 0));
-        return [s.X, world.Screen.Height - s.Y];
+        Pair(json, s.X, world.Screen.Height - s.Y);
     }
 
-    object Place(GameObject go, Camera? camera)
+    void Place(Utf8JsonWriter json, GameObject go, Camera? camera)
     {
         var p = go.Transform.Position;
-        float[]? window = null;
-        if (camera is not null)
-        {
-            var s = camera.WorldToScreenPoint(new Vector3(p.X, p.Y, 0));
-            window = [s.X, world.Screen.Height - s.Y];
-        }
-        return new { name = go.Name, world = new[] { p.X, p.Y }, window };
+        json.WriteStartObject();
+        json.WriteString("name", go.Name);
+        json.WritePropertyName("world");
+        Pair(json, p.X, p.Y);
+        json.WritePropertyName("window");
+        if (camera is null) json.WriteNullValue();
+        else Window(json, camera, new Vector2(p.X, p.Y));
+        json.WriteEndObject();
+    }
+
+    static void Pair(Utf8JsonWriter json, float x, float y)
+    {
+        json.WriteStartArray();
+        json.WriteNumberValue(x);
+        json.WriteNumberValue(y);
+        json.WriteEndArray();
     }
 }

@@ -1,13 +1,12 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 using Plateful.Engine.Diagnostics;
 
 namespace Plateful.Engine.Messaging;
 
 /// <summary>
 /// Named messages from the native side: posted from any thread, delivered on the main thread at
-/// the start of the next frame to the first public instance method of that name taking one
-/// string, on a component of the active object of that name.
+/// the start of the next frame to the first component of the active object of that name whose
+/// handler table (<see cref="IMessageReceiver"/>) has a handler of that name.
 /// </summary>
 public sealed class MessageQueue
 {
@@ -38,11 +37,9 @@ public sealed class MessageQueue
         }
         foreach (var c in go.Components)
         {
-            var m = c.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]);
-            if (m is null) continue;
-            try { m.Invoke(c, [argument]); }
-            catch (TargetInvocationException ex) { Log.Error($"Message '{method}' to '{target}' threw: {ex.InnerException}"); }
-            return;
+            if (c is not IMessageReceiver receiver) continue;
+            try { if (receiver.ReceiveMessage(method, argument)) return; }
+            catch (Exception ex) { Log.Error($"Message '{method}' to '{target}' threw: {ex}"); return; }
         }
         Log.Warning($"Message '{method}' dropped: '{target}' has no method of that name.");
     }

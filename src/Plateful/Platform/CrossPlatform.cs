@@ -1,6 +1,7 @@
 using System.Text;
 using Plateful.Engine.Application;
 using Plateful.Engine.Events;
+using Plateful.Engine.Messaging;
 using Plateful.Engine;
 
 namespace Plateful.Platform;
@@ -11,7 +12,7 @@ namespace Plateful.Platform;
 /// A waiting request stores its task name and shows the loading dialog before it forwards, so
 /// an answer given inside the call already finds both.
 /// </summary>
-public sealed class CrossPlatform : Component
+public sealed class CrossPlatform : Component, IMessageReceiver
 {
     /// <summary>Name of the facade's object; the native side addresses its answers to it.</summary>
     public const string ObjectName = "CrossPlatform";
@@ -138,6 +139,20 @@ public sealed class CrossPlatform : Component
     }
 
     // ---- answer messages (called by name) ---------------------------------------------------
+
+    static readonly MessageHandlers<CrossPlatform> answerMessages = new()
+    {
+        { nameof(ShowLoaddingDialog), static (c, msg) => c.ShowLoaddingDialog(msg) },
+        { nameof(HideLoaddingDialog), static (c, msg) => c.HideLoaddingDialog(msg) },
+        { nameof(RewardVideoComplete), static (c, msg) => c.RewardVideoComplete(msg) },
+        { nameof(OnWaittingTaskFinished), static (c, msg) => c.OnWaittingTaskFinished(msg) },
+        { nameof(OnBuyItemFinished), static (c, msg) => c.OnBuyItemFinished(msg) },
+        { nameof(OnRestoreItemFinished), static (c, msg) => c.OnRestoreItemFinished(msg) },
+        { nameof(OnGetAllPurchasableItemsFinished), static (c, msg) => c.OnGetAllPurchasableItemsFinished(msg) },
+        { nameof(OnShareGameSuccessed), static (c, msg) => c.OnShareGameSuccessed(msg) },
+    };
+
+    bool IMessageReceiver.ReceiveMessage(string method, string argument) => answerMessages.Deliver(this, method, argument);
 
     public void ShowLoaddingDialog(string msg) => showLoadingDialog();
 

@@ -57,14 +57,12 @@ public sealed class GameSettings
         if (current is null) ahead ??= Task.Run(() => Load());
     }
 
-    static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip };
-
     public static GameSettings Load(string? path = null, Func<string, string?>? environment = null)
     {
         path ??= Path.Combine(AppContext.BaseDirectory, FileName);
         environment ??= Environment.GetEnvironmentVariable;
         GameSettings s;
-        try { s = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Options) ?? new GameSettings(); }
+        try { s = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.GameSettings) ?? new GameSettings(); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Error($"Settings file {path} could not be read: {ex.Message}");

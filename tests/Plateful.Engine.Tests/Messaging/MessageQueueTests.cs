@@ -6,10 +6,12 @@ namespace Plateful.Engine.Tests.Messaging;
 
 public class MessageQueueTests
 {
-    public sealed class Receiver : Component
+    public sealed class Receiver : Component, IMessageReceiver
     {
+        static readonly MessageHandlers<Receiver> handlers = new() { { nameof(OnBuyItemFinished), static (r, arg) => r.OnBuyItemFinished(arg) } };
         public readonly List<(string, int)> Got = new();
         public void OnBuyItemFinished(string arg) => Got.Add((arg, Environment.CurrentManagedThreadId));
+        bool IMessageReceiver.ReceiveMessage(string method, string argument) => handlers.Deliver(this, method, argument);
     }
 
     [Fact]

@@ -11,15 +11,6 @@ public static class LevelLoader
 {
     const float MaxCoordinate = 1000f;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
     public static LevelFile LoadFile(string path)
     {
         string json;
@@ -34,7 +25,7 @@ public static class LevelLoader
     public static LevelFile Parse(string json, string file)
     {
         LevelFile? level;
-        try { level = JsonSerializer.Deserialize<LevelFile>(json, Options); }
+        try { level = JsonSerializer.Deserialize(json, LevelJson.Default.LevelFile); }
         catch (JsonException ex)
         {
             throw new LevelFormatException(file, FieldOf(ex), FirstSentence(ex.Message));
