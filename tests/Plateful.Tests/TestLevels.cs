@@ -1,5 +1,4 @@
 using Plateful.Content.Levels;
-using Plateful.Content.Scenes;
 using Plateful.Engine;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.UI;
@@ -12,7 +11,7 @@ internal static class TestLevels
     /// <summary>Makes every level number open <paramref name="file"/>: templates registered by path win over the level files.</summary>
     public static void ServeEverywhere(World world, LevelFile file)
     {
-        for (int n = 1; n <= GameSceneBuilder.TotalLevelCount; n++)
+        for (int n = 1; n <= LevelTemplates.Count(); n++)
         {
             int k = n;
             world.Templates.Register(LevelTemplates.PathPrefix + n, parent => LevelBuilder.Build(file, $"Level_{k}", parent));

@@ -1,6 +1,5 @@
 using Plateful.Content;
 using Plateful.Content.Levels;
-using Plateful.Content.Scenes;
 using Plateful.Economy;
 using Plateful.Game;
 using Plateful.Shell;
@@ -26,7 +25,7 @@ public class AutoPlayerTests
             maxFrames: 40_000,
             eachFrame: () => { foreach (var d in run.Host.World.FindComponents<BackAction>()) seen.Add(d.GameObject.Name); });
 
-        Assert.Equal(Enumerable.Range(1, GameSceneBuilder.TotalLevelCount), levels);
+        Assert.Equal(Enumerable.Range(1, LevelTemplates.Count()), levels);
         Assert.Subset(seen, new HashSet<string> { LuckyRouletter.TemplatePath, RequestRateLogic.TemplatePath, "ScreenAD", "CompletedDialog", "NoMoreLevelDialog" });
         Assert.Equal(1, MyPlayerPrefs.GetInt(GameConstants.current_level_index, 0));
         Assert.Equal(1, run.Host.Get("GameLogic").GetComponent<GameLogic>()!.currentLevelIndex);

@@ -1,5 +1,5 @@
 using Plateful.Content;
-using Plateful.Content.Scenes;
+using Plateful.Content.Levels;
 using Xunit.Abstractions;
 
 namespace Plateful.Tests.Reliability;
@@ -17,7 +17,7 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void Twenty_rounds_of_every_level_keep_the_heap_flat_and_the_log_free_of_errors()
     {
-        int levels = GameSceneBuilder.TotalLevelCount;
+        int levels = LevelTemplates.Count();
         var missing = Enumerable.Range(1, levels).Where(n => !File.Exists(ContentPaths.LevelFile(n))).ToList();
         Assert.True(missing.Count == 0, $"The game counts {levels} levels but these level files are missing: {string.Join(", ", missing)}.");
 

@@ -13,6 +13,14 @@ public static partial class LevelTemplates
 
     public static void Register(World world) => world.Templates.AddResolver(Resolve);
 
+    /// <summary>How many levels the game has: the level files numbered from 1 on without a gap.</summary>
+    public static int Count()
+    {
+        int n = 0;
+        while (File.Exists(ContentPaths.LevelFile(n + 1))) n++;
+        return n;
+    }
+
     /// <summary>The template for a level path, or null when no such level file exists. A malformed file throws <see cref="LevelFormatException"/>.</summary>
     public static Template? Resolve(string path)
     {

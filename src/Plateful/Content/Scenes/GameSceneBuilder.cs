@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Content.Levels;
 using Plateful.Content.Templates;
 using Plateful.Economy;
 using Plateful.Engine;
@@ -18,7 +19,6 @@ namespace Plateful.Content.Scenes;
 public static class GameSceneBuilder
 {
     public const string LevelTerm = "level_label";
-    public const int TotalLevelCount = 30;
     static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>
@@ -32,9 +32,10 @@ public static class GameSceneBuilder
 
     public static void Build()
     {
+        int levels = LevelTemplates.Count();
         if (StartLevel > 0)
         {
-            MyPlayerPrefs.SetInt(GameConstants.current_level_index, Math.Clamp(StartLevel, 1, TotalLevelCount));
+            MyPlayerPrefs.SetInt(GameConstants.current_level_index, Math.Clamp(StartLevel, 1, Math.Max(levels, 1)));
             StartLevel = 0;
         }
         SceneParts.GlobalObjects();
@@ -43,7 +44,7 @@ public static class GameSceneBuilder
 
         var logicObject = new GameObject("GameLogic");
         var logic = logicObject.AddComponent<GameLogic>();
-        logic.totalLevelCount = TotalLevelCount;
+        logic.totalLevelCount = levels;
         var router = new GameObject("CommonGameSceneUI").AddComponent<CommonGameSceneUI>();
         router.ListenerObject = logicObject;
 
