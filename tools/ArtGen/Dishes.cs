@@ -9,13 +9,13 @@ static class Dishes
 {
     public const float Rim = 55;
 
-    public static IEnumerable<Sprite> All() => [PlateRound(), DishOval(), TraySquare(), BowlHex(), DishLeaf()];
+    public static IEnumerable<Sprite> All() => [PlateRound(), DishOval(), TraySquare(), BowlHex(), DishLeaf(), .. Platters.All()];
 
-    static Sprite Dish(string name, int w, int h, SKPath outer, SKPath inner, Action<SKCanvas> draw) =>
+    public static Sprite Dish(string name, int w, int h, SKPath outer, SKPath inner, Action<SKCanvas> draw) =>
         new() { Name = name, Kind = Kind.Dish, Width = w, Height = h, Outer = outer, Inner = inner, Draw = draw };
 
     /// <summary>Shadow on the table, glazed rim, the well with the rim's shadow falling into it, and the outlines.</summary>
-    static void Ceramic(SKCanvas c, SKPath outer, SKPath inner, SKShader rim, SKShader well, SKColor line, Action? rimPattern = null, Action? wellDetail = null)
+    public static void Ceramic(SKCanvas c, SKPath outer, SKPath inner, SKShader rim, SKShader well, SKColor line, Action? rimPattern = null, Action? wellDetail = null)
     {
         Shadow(c, outer, 14, 14, 0.38f, 3);
         using (var f = Fill(rim)) c.DrawPath(outer, f);
@@ -48,7 +48,7 @@ static class Dishes
     }
 
     /// <summary>Small marks spaced evenly along a path, for rim patterns.</summary>
-    static void Along(SKCanvas c, SKPath path, float spacing, Action<SKPoint, float> mark)
+    public static void Along(SKCanvas c, SKPath path, float spacing, Action<SKPoint, float> mark)
     {
         using var m = new SKPathMeasure(path, true);
         int n = (int)(m.Length / spacing);

@@ -7,9 +7,9 @@ namespace Plateful.ArtGen;
 /// <summary>Items that sit still on the dish: the player packs food around them.</summary>
 static class FixedItems
 {
-    public static IEnumerable<Sprite> All() => [SauceCup(), Ginger(), SaltShaker()];
+    public static IEnumerable<Sprite> All() => [SauceCup(), Ginger(), SaltShaker(), .. TableWare.All()];
 
-    static Sprite Item(string name, int w, int h, SKPath silhouette, Action<SKCanvas> draw, int vertices = 12) =>
+    public static Sprite Item(string name, int w, int h, SKPath silhouette, Action<SKCanvas> draw, int vertices = 12) =>
         new() { Name = name, Kind = Kind.Fixed, Width = w, Height = h, Outline = silhouette, Draw = draw, OutlineVertices = vertices };
 
     static Sprite SauceCup()

@@ -8,7 +8,7 @@ namespace Plateful.ArtGen;
 static class Foods
 {
     public static IEnumerable<Sprite> All() =>
-        [FriedEgg(), Sausage(), Bread(), Cheese(), Cookie(), .. SushiBar.All()];
+        [FriedEgg(), Sausage(), Bread(), Cheese(), Cookie(), .. SushiBar.All(), .. Deli.All()];
 
     public static Sprite Food(string name, int w, int h, SKPath silhouette, Action<SKCanvas> draw, int vertices = 12) =>
         new() { Name = name, Kind = Kind.Food, Width = w, Height = h, Outline = silhouette, Draw = draw, OutlineVertices = vertices };

@@ -129,9 +129,16 @@ static class Outlines
             var e = new StringBuilder();
             e.Append($"    \"{s.Name}\": {{ \"kind\": \"{s.Kind.ToString().ToLowerInvariant()}\", ");
             e.Append($"\"width\": {N(s.Width / PixelsPerUnit)}, \"height\": {N(s.Height / PixelsPerUnit)}");
-            if (s.Outline != null) e.Append(",\n      \"outline\": ").Append(Poly(ForItem(s.Outline, s.OutlineVertices)));
-            if (s.Inner != null) e.Append(",\n      \"inner\": ").Append(Poly(ForDish(s.Inner)));
-            if (s.Outer != null) e.Append(",\n      \"outer\": ").Append(Poly(ForDish(s.Outer)));
+            try
+            {
+                if (s.Outline != null) e.Append(",\n      \"outline\": ").Append(Poly(ForItem(s.Outline, s.OutlineVertices)));
+                if (s.Inner != null) e.Append(",\n      \"inner\": ").Append(Poly(ForDish(s.Inner)));
+                if (s.Outer != null) e.Append(",\n      \"outer\": ").Append(Poly(ForDish(s.Outer)));
+            }
+            catch (InvalidOperationException ex)
+            {
+                throw new InvalidOperationException($"{s.Name}: {ex.Message}", ex);
+            }
             e.Append(" }");
             entries.Add(e.ToString());
         }

@@ -9,7 +9,7 @@ namespace Plateful.ArtGen;
 static class Produce
 {
     public static IEnumerable<Sprite> All() =>
-        [Broccoli(), Tomato(), Carrot(), Strawberry(), Mushroom(), LemonSlice(), CucumberSlice(), Pepper()];
+        [Broccoli(), Tomato(), Carrot(), Strawberry(), Mushroom(), LemonSlice(), CucumberSlice(), Pepper(), .. Orchard.All()];
 
     /// <summary>A pointed leaf from its base, pointing along the given angle.</summary>
     public static SKPath Leaf(SKPoint basePt, float length, float width, float deg)

@@ -16,6 +16,7 @@ public static class LevelMaker
     {
         ["fried_egg"] = "Egg", ["lemon_slice"] = "Lemon", ["cucumber_slice"] = "Cucumber",
         ["sauce_cup"] = "SauceCup", ["salt_shaker"] = "SaltShaker",
+        ["pizza_slice"] = "Pizza", ["watermelon_slice"] = "Watermelon", ["avocado_half"] = "Avocado",
     };
 
     public static MadeLevel Make(Recipe r, bool trace = false)
