@@ -98,14 +98,14 @@ static class Platters
     static Sprite PlateTriangle()
     {
         // centred on its bounding box rather than on the triangle's own centre
-        const float r = 400, lift = 55;
+        const float r = 520, corner = 110, lift = 75;
         var shift = SKMatrix.CreateTranslation(0, lift);
-        var outer = Transformed(RegularPolygon(3, r, -MathF.PI / 2, 90), shift);
+        var outer = Transformed(RegularPolygon(3, r, -MathF.PI / 2, corner), shift);
         // a rounded triangle a rim's width inside: the corners move twice as far as the sides
-        var inner = Transformed(RegularPolygon(3, r - 2 * Rim, -MathF.PI / 2, 90 - Rim), shift);
-        var mid = Transformed(RegularPolygon(3, r - Rim, -MathF.PI / 2, 90 - Rim / 2), shift);
+        var inner = Transformed(RegularPolygon(3, r - 2 * Rim, -MathF.PI / 2, corner - Rim), shift);
+        var mid = Transformed(RegularPolygon(3, r - Rim, -MathF.PI / 2, corner - Rim / 2), shift);
         var teal = Hex("#3FA79C");
-        return Dish("plate_triangle", 800, 720, outer, inner, c => Ceramic(c, outer, inner,
+        return Dish("plate_triangle", 860, 780, outer, inner, c => Ceramic(c, outer, inner,
             Radial(-120, -60, 560, (0, Hex("#9FE0D6")), (0.6f, teal), (1, Hex("#2A7F76"))),
             Radial(-100, -20, 420, (0, Hex("#FFFEFA")), (0.75f, Hex("#F8F5EC")), (1, Hex("#ECE6D6"))),
             Hex("#1E4E49"),
