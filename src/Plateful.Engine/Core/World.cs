@@ -2,6 +2,7 @@ using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Input;
 using Plateful.Engine.Messaging;
 using Plateful.Engine.Physics2D;
+using Plateful.Engine.Preferences;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Timing;
 using Plateful.Engine.Tweens;
@@ -349,7 +350,10 @@ public sealed partial class World
         Routines.Tick(RoutineRunner.Phase.EndOfFrame);
     }
 
-    /// <summary>After drawing: end-of-frame routines (unless already run), pending destroys, then a pending scene load.</summary>
+    /// <summary>
+    /// After drawing: end-of-frame routines (unless already run), pending destroys, a pending scene
+    /// load, and last the writing of whatever the frame changed in the preferences.
+    /// </summary>
     public void EndFrame()
     {
         FrameDrawn();
@@ -360,6 +364,7 @@ public sealed partial class World
             foreach (var go in batch) DestroyNow(go);
         }
         ApplyPendingScene();
+        PlayerPrefs.SaveChanges();
     }
 
     /// <summary>One whole frame without drawing.</summary>

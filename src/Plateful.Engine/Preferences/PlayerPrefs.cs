@@ -1,7 +1,11 @@
 using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Preferences;
 
-/// <summary>The process's preference store. In memory until a host opens the file-backed one.</summary>
+/// <summary>
+/// The process's preference store. In memory until a host opens the file-backed one; from then on
+/// every change reaches the file at the end of the frame that made it (see <see cref="SaveChanges"/>),
+/// so a crash loses no more than the frame in progress.
+/// </summary>
 public static class PlayerPrefs
 {
     static PreferenceStore store = new();
@@ -26,5 +30,15 @@ public static class PlayerPrefs
         {
             Log.Error($"Saving preferences failed: {ex.Message}");
         }
+    }
+
+    /// <summary>
+    /// Writes the preferences if anything changed since they were last written. The world calls it
+    /// once at the end of every frame. After a failed write (a full disk) it waits for the next
+    /// change before trying again, instead of failing every frame.
+    /// </summary>
+    public static void SaveChanges()
+    {
+        if (store.HasUnsavedChanges) Save();
     }
 }

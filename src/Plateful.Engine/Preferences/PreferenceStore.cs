@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json.Serialization;
 using System.Text.Json;
 using Plateful.Engine.Diagnostics;
@@ -5,14 +7,20 @@ using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Preferences;
 
 /// <summary>
-/// Text values by text key, kept in memory and written to one JSON file on request. A save
-/// replaces the file atomically (temporary file, flushed to disk, renamed over the old one), so
-/// a crash leaves either the old file or the new one, never half of one.
+/// Text values by text key, kept in memory and written to one JSON file. A save replaces the file
+/// atomically (temporary file, flushed to disk, renamed over the old one), so a crash leaves either
+/// the old file or the new one, never half of one.
 /// </summary>
 public sealed class PreferenceStore
 {
+    // A temporary file older than this belongs to no save in progress, whoever holds its number now.
+    static readonly TimeSpan TemporaryLifetime = TimeSpan.FromHours(1);
+
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     readonly object gate = new();
+    // Counts changes; the file holds what it was when last written, and a failed write is not
+    // tried again for the same content until something changes or a save is asked for.
+    long version, writtenVersion, failedVersion = -1;
 
     /// <summary>A store that lives in memory only (tests, tools).</summary>
     public PreferenceStore() { }
@@ -23,11 +31,13 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Opens the store kept at <paramref name="path"/>. A file that cannot be read as a store is
-    /// moved aside under a dated name, with one log line, and the store starts empty.
+    /// moved aside under a dated name, with one log line, and the store starts empty. Temporary
+    /// files that earlier runs left behind (killed during a save) are removed.
     /// </summary>
     public static PreferenceStore Open(string path)
     {
         var store = new PreferenceStore(path);
+        RemoveStaleTemporaries(path);
         if (!File.Exists(path)) return store;
         try
         {
@@ -59,7 +69,13 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value)
     {
-        lock (gate) values[key] = value ?? "";
+        value ??= "";
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var old) && old == value) return;
+            values[key] = value;
+            version++;
+        }
     }
 
     public bool HasKey(string key)
@@ -69,7 +85,7 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        lock (gate) values.Remove(key);
+        lock (gate) if (values.Remove(key)) version++;
     }
 
     public int Count
@@ -77,22 +93,90 @@ public sealed class PreferenceStore
         get { lock (gate) return values.Count; }
     }
 
-    /// <summary>Writes the store to its file now; a store without a file has nothing to write.</summary>
+    /// <summary>Every entry, copied.</summary>
+    public KeyValuePair<string, string>[] Entries()
+    {
+        lock (gate) return values.ToArray();
+    }
+
+    /// <summary>True when a value changed since the file was last written and no write of that state has failed yet.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (gate) return FilePath is not null && version != writtenVersion && version != failedVersion; }
+    }
+
+    /// <summary>
+    /// Writes the store to its file now; a store without a file has nothing to write. A failed
+    /// write leaves no temporary file behind and the old file as it was.
+    /// </summary>
     public void Save()
     {
         if (FilePath is null) return;
         string json;
-        lock (gate) json = JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringString);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        long saving;
+        lock (gate)
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(json);
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            json = JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringString);
+            saving = version;
         }
-        File.Move(temp, FilePath, overwrite: true);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+        var temp = TemporaryPath(dir, Path.GetFileName(FilePath), Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(System.Text.Encoding.UTF8.GetBytes(json));
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch
+        {
+            lock (gate) failedVersion = saving;
+            TryDelete(temp);
+            throw;
+        }
+        lock (gate) writtenVersion = saving;
+    }
+
+    static string TemporaryPath(string dir, string fileName, int processId) =>
+        Path.Combine(dir, $".{fileName}.{processId.ToString(CultureInfo.InvariantCulture)}.tmp");
+
+    /// <summary>Removes the temporary files of saves whose process no longer runs (or that are too old to be running).</summary>
+    static void RemoveStaleTemporaries(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = $".{Path.GetFileName(path)}.";
+        IEnumerable<string> temps;
+        try { temps = Directory.EnumerateFiles(dir, prefix + "*.tmp").ToList(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
+        foreach (var temp in temps)
+        {
+            var number = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
+            if (IsRunning(pid) && File.GetLastWriteTimeUtc(temp) > DateTime.UtcNow - TemporaryLifetime) continue;
+            TryDelete(temp);
+        }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or PlatformNotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }
 

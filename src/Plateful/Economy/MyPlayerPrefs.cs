@@ -20,12 +20,14 @@ public static class MyPlayerPrefs
 
     public static void SetString(string key, string value)
     {
+        CheckStoreOnce();
         var engineKey = Encrypt(key);
         PlayerPrefs.SetString(engineKey, string.IsNullOrEmpty(value) ? "" : Encrypt(value));
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
+        CheckStoreOnce();
         var stored = PlayerPrefs.GetString(Encrypt(key), "");
         if (string.IsNullOrEmpty(stored)) return defaultValue;
         try { return Decrypt(stored); }
@@ -72,10 +74,42 @@ public static class MyPlayerPrefs
         catch (CryptographicException) { } // the real use reports it
     }, null);
 
+    static PreferenceStore? checkedStore;
+
+    /// <summary>
+    /// The first time a store is used, counts the entries that this build's key cannot read (a file
+    /// written with another key) and says so once: such entries read as their defaults, and they
+    /// stay in the file untouched, in case the right key comes back.
+    /// </summary>
+    static void CheckStoreOnce()
+    {
+        var store = PlayerPrefs.Store;
+        if (ReferenceEquals(store, checkedStore)) return;
+        checkedStore = store;
+        var entries = store.Entries();
+        if (entries.Length == 0) return;
+        int unreadable = 0;
+        using (var aes = Cipher())
+            foreach (var (k, v) in entries)
+                if (!Decodes(aes, k) || (v.Length > 0 && !Decodes(aes, v))) unreadable++;
+        if (unreadable > 0)
+            Log.Warning($"{unreadable.ToString(CultureInfo.InvariantCulture)} of {entries.Length.ToString(CultureInfo.InvariantCulture)} stored preference entries cannot be read with the preference key setting (written with another key?); they read as defaults and are kept as they are.");
+    }
+
+    static bool Decodes(Aes aes, string stored)
+    {
+        try
+        {
+            aes.DecryptEcb(Convert.FromBase64String(stored), PaddingMode.PKCS7);
+            return true;
+        }
+        catch (Exception ex) when (ex is FormatException or CryptographicException) { return false; }
+    }
+
     static Aes Cipher()
     {
         var bytes = Encoding.UTF8.GetBytes(key);
-        if (bytes.Length != 32) throw new InvalidOperationException("The preference key setting must be 32 ASCII characters.");
+        if (bytes.Length != 32) throw new InvalidOperationException("The preference key setting must be exactly 32 bytes long in UTF-8 (32 ASCII characters).");
         var aes = Aes.Create();
         aes.Key = bytes;
         return aes;

@@ -128,7 +128,9 @@ public class CoinStoreTests
         f.Services.RewardWaitAnswer = waitAnswer;
         CoinStore.setCoinCount(10);
         var told = new List<(string, int)>();
-        var store = Open(f, told);
+        var onDiskWhenTold = new List<int>();
+        var store = CoinStore.show(f.Canvas, (id, n) => { told.Add((id, n)); onDiskWhenTold.Add(BalanceOnDisk(file)); }, null);
+        f.Host.Step();
         Assert.True(store.btCoins5.ActiveSelf);
         Assert.False(store.noVideoForCoinText.ActiveSelf);
 
@@ -138,7 +140,9 @@ public class CoinStoreTests
         Assert.Equal("task_name_watch_video_get_coin", f.Facade.WaittingTaskName);
         Assert.Equal(balance, CoinStore.getCoinCount());
         Assert.Equal(balance.ToString(), store.userCointCountText.Value);
-        Assert.Equal(completes ? balance : -1, BalanceOnDisk(file));
+        // The credit is on disk before anyone hears of it; every other change by the end of its frame.
+        Assert.Equal(toldOpener ? new[] { balance } : [], onDiskWhenTold);
+        Assert.Equal(balance, BalanceOnDisk(file));
         Assert.Equal(toldOpener ? new[] { ("task_name_watch_video_get_coin", 5) } : [], told);
         Assert.Equal(waitAnswer == "1", store.successTip.ActiveSelf);
         if (waitAnswer == "1") Assert.Equal("+5", store.successCountText.Value);

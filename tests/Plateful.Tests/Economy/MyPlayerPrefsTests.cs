@@ -84,6 +84,70 @@ public class MyPlayerPrefsTests
         Assert.DoesNotContain(GameSettings.Current.PreferenceKey, lines[0].Message);
     }
 
+    [Fact]
+    public void A_store_written_with_another_key_says_once_how_many_entries_it_cannot_read_and_keeps_them()
+    {
+        Fresh();
+        const string OtherKey = "another-build-key-0123456789abcd";
+        var shipped = GameSettings.Current;
+        var file = Path.Combine(Path.GetTempPath(), $"prefs-{Guid.NewGuid():N}.json");
+        try
+        {
+            GameSettings.Current = new GameSettings { PreferenceKey = OtherKey };
+            PlayerPrefs.Store = PreferenceStore.Open(file);
+            MyPlayerPrefs.SetInt("key_coins_count", 40);
+            MyPlayerPrefs.SetInt("current_level_index", 9);
+            MyPlayerPrefs.SetString("empty", ""); // an empty value is no cipher text: only its key counts
+            PlayerPrefs.Save();
+
+            GameSettings.Current = shipped;
+            PlayerPrefs.Store = PreferenceStore.Open(file);
+            Log.Clear();
+            Assert.Equal(0, MyPlayerPrefs.GetInt("key_coins_count", 0));
+            Assert.Equal(1, MyPlayerPrefs.GetInt("current_level_index", 1));
+            MyPlayerPrefs.SetInt("key_coins_count", 10);
+            var warning = Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning);
+            Assert.StartsWith("3 of 3 stored preference entries cannot be read", warning.Message);
+            Assert.DoesNotContain(OtherKey, warning.Message);
+            Assert.DoesNotContain(shipped.PreferenceKey, warning.Message);
+            PlayerPrefs.Save();
+
+            // The old entries are still there for the key that wrote them.
+            GameSettings.Current = new GameSettings { PreferenceKey = OtherKey };
+            PlayerPrefs.Store = PreferenceStore.Open(file);
+            Assert.Equal(40, MyPlayerPrefs.GetInt("key_coins_count", 0));
+            Assert.Equal(9, MyPlayerPrefs.GetInt("current_level_index", 1));
+        }
+        finally
+        {
+            GameSettings.Current = shipped;
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("short")]
+    [InlineData("0123456789abcdef0123456789abcdé")] // 31 characters, 32 bytes: right, by bytes
+    [InlineData("0123456789abcdef0123456789abcdeé")] // 32 characters, 33 bytes
+    public void The_key_setting_is_checked_as_32_bytes_of_utf8(string setting)
+    {
+        Fresh();
+        var shipped = GameSettings.Current;
+        try
+        {
+            GameSettings.Current = new GameSettings { PreferenceKey = setting };
+            bool fits = Encoding.UTF8.GetByteCount(setting) == 32;
+            var error = Record.Exception(() => MyPlayerPrefs.SetInt("k", 1));
+            if (fits) Assert.Null(error);
+            else
+            {
+                Assert.Contains("32 bytes long in UTF-8", Assert.IsType<InvalidOperationException>(error).Message);
+                Assert.DoesNotContain(setting, error.Message);
+            }
+        }
+        finally { GameSettings.Current = shipped; }
+    }
+
     [SkippableFact]
     public void A_stored_value_decrypts_with_openssl()
     {

@@ -45,4 +45,74 @@ public class PreferenceFileTests
         store.Save();
         Assert.Equal("v", PreferenceStore.Open(file).GetString("k"));
     }
+
+    static string? OnDisk(string file, string key) => File.Exists(file) ? PreferenceStore.Open(file).GetString(key, "") : null;
+
+    [Fact]
+    public void Changes_are_written_once_each_and_a_failed_write_waits_for_the_next_change()
+    {
+        ProcessReset.Run();
+        var dir = Directory.CreateTempSubdirectory("prefs").FullName;
+        var file = Path.Combine(dir, "prefs.json");
+        PlayerPrefs.Store = PreferenceStore.Open(file);
+
+        PlayerPrefs.SetString("k", "v");
+        PlayerPrefs.SaveChanges();
+        Assert.Equal("v", OnDisk(file, "k"));
+        // Nothing changed, or a value set to what it was: no write (the deleted file stays away).
+        File.Delete(file);
+        PlayerPrefs.SaveChanges();
+        PlayerPrefs.SetString("k", "v");
+        PlayerPrefs.SaveChanges();
+        Assert.Null(OnDisk(file, "k"));
+        PlayerPrefs.Store.DeleteKey("k");
+        PlayerPrefs.SaveChanges();
+        Assert.Equal("", OnDisk(file, "k"));
+
+        // The file's place is taken by a directory: every write fails, like a full disk.
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Log.Clear();
+        PlayerPrefs.SetString("k", "w");
+        PlayerPrefs.SaveChanges();
+        PlayerPrefs.SaveChanges();
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Saving preferences failed"));
+        Assert.Equal(new[] { "prefs.json" }, Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName));
+        PlayerPrefs.SetString("k", "x");
+        PlayerPrefs.SaveChanges();
+        Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Error));
+
+        // Room again: the change that failed is written with the next one.
+        Directory.Delete(file);
+        PlayerPrefs.SetString("k2", "y");
+        PlayerPrefs.SaveChanges();
+        Assert.Equal("x", OnDisk(file, "k"));
+        Assert.Equal("y", OnDisk(file, "k2"));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Opening_clears_the_temporary_files_that_killed_saves_left_and_no_others()
+    {
+        ProcessReset.Run();
+        var dir = Directory.CreateTempSubdirectory("prefs").FullName;
+        string Temp(string name) { var t = Path.Combine(dir, name); File.WriteAllText(t, "{"); return t; }
+        int self = Environment.ProcessId;
+        var dead = Temp(".prefs.json.999999999.tmp");               // above any process number Linux hands out
+        var running = Temp($".prefs.json.{self}.tmp");               // a save of a running process may be under way
+        var otherForm = Temp($".prefs.json.{self}.tmp.x");           // not a temporary file's name
+        var elsewhere = Temp(".window.json.999999999.tmp");
+        var old = Temp($".prefs.json.{self}1.tmp"); // some process number, but far too old to be writing
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-2));
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"k\":\"v\"}");
+
+        var store = PreferenceStore.Open(Path.Combine(dir, "prefs.json"));
+        Assert.Equal("v", store.GetString("k"));
+        Assert.False(File.Exists(dead));
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(running));
+        Assert.True(File.Exists(otherForm));
+        Assert.True(File.Exists(elsewhere));
+        Directory.Delete(dir, recursive: true);
+    }
 }
