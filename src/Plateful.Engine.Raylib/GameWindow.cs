@@ -7,8 +7,9 @@ namespace Plateful.Engine.Raylib;
 
 /// <summary>
 /// The game's window. Each <see cref="Step"/> is one frame in the same order as the headless host:
-/// the mouse becomes finger 0, a resize reaches the world, the world updates with the frame's time
-/// (at most 0.1 s), the world and then the UI are drawn, the frame is shown, and the world ends its frame.
+/// the mouse (as finger 0) and keys since the last frame reach the world, a resize reaches the
+/// world, the world updates with the frame's time (at most 0.1 s), the world and then the UI are
+/// drawn, the frame is shown, and the world ends its frame.
 /// While open it is the process's font metrics, screen capture and (when a sound card opens) audio device.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -21,7 +22,7 @@ public sealed class GameWindow : IDisposable
     readonly WorldRenderer worldRenderer;
     readonly UiRenderer uiRenderer;
     readonly TextImageCache textImages;
-    readonly MouseFinger mouse = new();
+    readonly WindowInput input;
     readonly IAudioDevice audio;
     World? current;
     World? watched;
@@ -49,6 +50,7 @@ public sealed class GameWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.VSync ? options.TargetFps : 0);
         RL.SetWindowMinSize(180, 320);
+        input = new WindowInput();
 
         fonts = fontsAhead.GetAwaiter().GetResult();
         textImages = new TextImageCache(new TextPainter(fonts));
@@ -87,8 +89,7 @@ public sealed class GameWindow : IDisposable
         World.Current = world;
         current = world;
         Watch(world);
-        mouse.Poll(world);
-        KeyboardKeys.Poll(world);
+        input.Feed(world);
         int w = Width, h = Height;
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
@@ -170,6 +171,7 @@ public sealed class GameWindow : IDisposable
         if (disposed) return;
         disposed = true;
         if (watched is not null) watched.SceneLoaded -= OnSceneLoaded;
+        input.Dispose();
         audio.Dispose();
         AudioOutput.Device = new SilentAudioDevice();
         ScreenCapture.Backend = null;

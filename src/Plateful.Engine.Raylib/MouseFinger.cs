@@ -10,6 +10,30 @@ internal sealed class MouseFinger
     bool down;
     Vector2 last;
 
+    public void Press(World world, Vector2 pos)
+    {
+        if (down) return;
+        world.Touch.Press(FingerId, pos);
+        down = true;
+        last = pos;
+    }
+
+    public void MoveTo(World world, Vector2 pos)
+    {
+        if (!down || pos == last) return;
+        world.Touch.Move(FingerId, pos);
+        last = pos;
+    }
+
+    public void Release(World world, Vector2 pos)
+    {
+        if (!down) return;
+        MoveTo(world, pos);
+        world.Touch.Release(FingerId, pos);
+        down = false;
+    }
+
+    /// <summary>Raylib's mouse state as it stands: a press and release between two frames go unseen.</summary>
     public void Poll(World world)
     {
         var m = RL.GetMousePosition();
@@ -17,21 +41,10 @@ internal sealed class MouseFinger
         bool held = RL.IsMouseButtonDown(MouseButton.Left);
         if (!down)
         {
-            if (!held && !RL.IsMouseButtonPressed(MouseButton.Left)) return;
-            world.Touch.Press(FingerId, pos);
-            down = true;
-            last = pos;
+            if (held || RL.IsMouseButtonPressed(MouseButton.Left)) Press(world, pos);
             return;
         }
-        if (pos != last)
-        {
-            world.Touch.Move(FingerId, pos);
-            last = pos;
-        }
-        if (!held)
-        {
-            world.Touch.Release(FingerId, pos);
-            down = false;
-        }
+        MoveTo(world, pos);
+        if (!held) Release(world, pos);
     }
 }

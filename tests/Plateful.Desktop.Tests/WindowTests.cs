@@ -148,6 +148,54 @@ public sealed class WindowTests : IDisposable
         Assert.False(System.IO.File.Exists(prefix + "4.png"));
     }
 
+    [SkippableFact]
+    public void Quick_clicks_and_key_taps_between_two_frames_each_reach_the_game()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        var reportPath = File("report.json");
+        var prefix = File("pics/shot_");
+        using var app = new DesktopProcess(display.Name, new Dictionary<string, string> { ["PLATEFUL_SCREENSHOT_PATH_PREFIX"] = prefix },
+            "--size", "450x800", "--report", reportPath, "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var window = FindWindow();
+        // One xdotool run each: the move, press and release (or a key's press and release) reach the
+        // program within a millisecond or two, so they fall between two frames.
+        void Tap(Vector2 at) => Xdo("mousemove", "--window", window, I(at.X), I(at.Y), "click", "1");
+        ItemReportFile After(string what, Func<ItemReportFile, bool> done) =>
+            WaitForReport(reportPath, done) ?? throw new Xunit.Sdk.XunitException($"{what}\n{app.Describe()}");
+
+        var home = After("no daily roulette on a first start", r => r.Button("LuckyRouletteDialog", "CloseButton") is not null);
+        Tap(home.Button("LuckyRouletteDialog", "CloseButton")!.Window);
+        home = After("a quick click on the roulette's close button did not close it", r => r.Dialogs.Count == 0 && r.Button("Canvas", "CoinBt") is not null);
+        Tap(home.Button("Canvas", "CoinBt")!.Window);
+        After("a quick click on the coin counter did not open the store", r => r.Dialogs.Contains("CoinStore"));
+        Xdo("key", "Escape");
+        After("a quick Escape did not close the store", r => r.Dialogs.Count == 0);
+        Xdo("key", "Escape");
+        After("a quick Escape on the home screen did not ask to quit", r => r.Dialogs.Contains("QuitDialog"));
+        Xdo("key", "Escape");
+        After("a quick Escape did not close the quit question", r => r.Dialogs.Count == 0);
+
+        // Three taps of S, most likely two or three of them within one frame: three pictures.
+        Xdo("key", "s", "s", "s");
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline && !System.IO.File.Exists(prefix + "3.png")) Thread.Sleep(100);
+        Assert.True(System.IO.File.Exists(prefix + "3.png"), $"three taps of S made {Directory.GetFiles(File("pics")).Length} pictures\n{app.Describe()}");
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        Assert.False(System.IO.File.Exists(prefix + "4.png"));
+    }
+
+    void Xdo(params string[] args)
+    {
+        var (code, output) = Tools.Run(display.Name!, "xdotool", args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {output}");
+    }
+
+    static string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     void Click(string window, Vector2 at)
     {
         string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);

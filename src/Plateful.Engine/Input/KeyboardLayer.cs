@@ -4,11 +4,13 @@ namespace Plateful.Engine.Input;
 
 /// <summary>
 /// Key presses of a world: hosts report them at any time; at the start of a frame they become
-/// that frame's "went down" set, which components read during the frame.
+/// that frame's "went down" set, which components read during the frame. A key pressed again
+/// before the next frame goes down again in the frame after, so no press is lost.
 /// </summary>
 public sealed class KeyboardLayer
 {
     readonly ConcurrentQueue<Key> raw = new();
+    readonly Queue<Key> later = new();
     readonly HashSet<Key> down = new();
 
     public void Press(Key key) => raw.Enqueue(key);
@@ -19,6 +21,8 @@ public sealed class KeyboardLayer
     internal void BeginFrame()
     {
         down.Clear();
-        while (raw.TryDequeue(out var k)) down.Add(k);
+        while (raw.TryDequeue(out var k)) later.Enqueue(k);
+        // Presses are taken in order up to the first repeat; it and all after it wait a frame.
+        while (later.TryPeek(out var next) && down.Add(next)) later.Dequeue();
     }
 }

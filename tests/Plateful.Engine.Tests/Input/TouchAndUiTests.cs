@@ -107,6 +107,29 @@ public class TouchAndUiTests
         Assert.Equal(3, clicks.Count);
     }
 
+    [Fact]
+    public void Presses_and_releases_between_two_frames_all_count_in_order()
+    {
+        var (host, _) = NewHost();
+        var events = new List<string>();
+        TouchInput.FingerDown += f => events.Add($"down {f.ScreenPosition}");
+        TouchInput.FingerUp += f => events.Add($"up {f.ScreenPosition}");
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = Box("button", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
+        int clicks = 0;
+        button.AddComponent<Button>().AddListener(() => clicks++);
+
+        // A double click on the button and a tap beside it, all before one frame.
+        var on = UiSystem.ScreenCenter(button);
+        host.Press(on); host.Release(on);
+        host.Press(on); host.Release(on);
+        host.Press(new Vector2(10, 10)); host.MoveTo(new Vector2(40, 10)); host.Release(new Vector2(40, 10));
+        host.Step();
+        Assert.Equal(2, clicks);
+        Assert.Equal(["down <225, 400>", "up <225, 400>", "down <225, 400>", "up <225, 400>", "down <10, 10>", "up <40, 10>"], events);
+    }
+
     [Theory]
     [InlineData(750, 1334, 1f, 0, 0)]
     [InlineData(1500, 1334, 1f, 375, 0)]     // wide window: bars left and right

@@ -1,0 +1,3 @@
+namespace Plateful.Engine.Raylib;
+
+internal enum InputEventKind { PointerMove, ButtonDown, ButtonUp, KeyDown }
