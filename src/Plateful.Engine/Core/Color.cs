@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Plateful.Engine;
 
 /// <summary>Linear RGBA colour with float channels in [0, 1].</summary>
@@ -24,5 +25,5 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 
     static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 
-    public override string ToString() => $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})");
 }

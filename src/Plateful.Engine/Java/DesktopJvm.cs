@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Plateful.Engine.Diagnostics;
@@ -84,7 +85,7 @@ public static class DesktopJvm
         thread.Start();
         thread.Join();
         failure?.Throw();
-        if (rc != 0 || vm == IntPtr.Zero) throw new InvalidOperationException($"The JVM did not start (JNI_CreateJavaVM returned {rc}).");
+        if (rc != 0 || vm == IntPtr.Zero) throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The JVM did not start (JNI_CreateJavaVM returned {rc})."));
         return vm;
     }
 

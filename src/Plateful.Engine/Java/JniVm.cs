@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Plateful.Engine.Java;
 
 /// <summary>The JavaVM invocation interface: the per-thread JNIEnv, attaching threads on first use.</summary>
@@ -24,9 +25,9 @@ internal readonly unsafe struct JniVm
         IntPtr env;
         int rc = ((delegate* unmanaged<IntPtr, IntPtr*, int, int>)Slot(SlotGetEnv))(vm, &env, JniVersion);
         if (rc == JniOk) return new JniEnv(env);
-        if (rc != JniEDetached) throw new InvalidOperationException($"The JVM refused this thread's environment (GetEnv returned {rc}).");
+        if (rc != JniEDetached) throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The JVM refused this thread's environment (GetEnv returned {rc})."));
         rc = ((delegate* unmanaged<IntPtr, IntPtr*, IntPtr, int>)Slot(SlotAttachCurrentThreadAsDaemon))(vm, &env, IntPtr.Zero);
-        if (rc != JniOk) throw new InvalidOperationException($"The JVM refused to attach this thread (AttachCurrentThreadAsDaemon returned {rc}).");
+        if (rc != JniOk) throw new InvalidOperationException(string.Create(CultureInfo.InvariantCulture, $"The JVM refused to attach this thread (AttachCurrentThreadAsDaemon returned {rc})."));
         return new JniEnv(env);
     }
 

@@ -47,7 +47,7 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}";
+            var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}");
             try
             {
                 File.Move(path, aside, overwrite: false);

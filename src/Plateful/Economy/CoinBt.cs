@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Engine;
 using Plateful.Engine.Events;
@@ -25,17 +26,17 @@ public sealed class CoinBt : Component
 
     protected override void Start()
     {
-        coinCountText.Value = CoinStore.getCoinCount().ToString();
+        coinCountText.Value = CoinStore.getCoinCount().ToString(CultureInfo.InvariantCulture);
         canvasTransform = GameObject.Find(CanvasName)?.GetComponent<RectTransform>();
     }
 
     /// <summary>Shows the stored balance; <paramref name="count"/> is how much the caller just changed it by.</summary>
     public void updateCoinsUIText(int count = 0)
     {
-        coinCountText.Value = CoinStore.getCoinCount().ToString();
+        coinCountText.Value = CoinStore.getCoinCount().ToString(CultureInfo.InvariantCulture);
         if (count == 0) return;
 
-        coinsChangeTipText.GetComponent<Text>()!.Value = count < 0 ? count.ToString() : "+" + count;
+        coinsChangeTipText.GetComponent<Text>()!.Value = (count < 0 ? "" : "+") + count.ToString(CultureInfo.InvariantCulture);
         if (updateCoinsTextSe is { IsActive: true }) updateCoinsTextSe.Kill();
         updateCoinsTextSe = null;
 

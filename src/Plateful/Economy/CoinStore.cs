@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Tweens;
@@ -49,7 +50,7 @@ public sealed class CoinStore : Component
     {
         if (count < 0)
         {
-            Log.Warning($"Coin balance {count} is below zero; storing 0.");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Coin balance {count} is below zero; storing 0."));
             count = 0;
         }
         MyPlayerPrefs.SetInt(CoinStoreConstants.key_coins_count, count);
@@ -82,7 +83,7 @@ public sealed class CoinStore : Component
 
     protected override void OnEnable()
     {
-        userCointCountText.Value = getCoinCount().ToString();
+        userCointCountText.Value = getCoinCount().ToString(CultureInfo.InvariantCulture);
 
         var facade = CrossPlatform.Instance!;
         facade.OnGetAllPurchasableItemsFinishedEvent.AddListener(OnGetAllItemPriceFinished);
@@ -147,9 +148,9 @@ public sealed class CoinStore : Component
     public void NotifyUIBuyItemFinished(string itemId, int addCount, bool isSuccess)
     {
         if (itemId == PlatformConstants.remove_ads || !isSuccess) return;
-        userCointCountText.Value = getCoinCount().ToString();
+        userCointCountText.Value = getCoinCount().ToString(CultureInfo.InvariantCulture);
         AudioManager.PlaySound(getCoinsSound);
-        successCountText.Value = "+" + addCount;
+        successCountText.Value = "+" + addCount.ToString(CultureInfo.InvariantCulture);
         successTip.SetActive(true);
         RestartSuccessTimer();
         OnNotifyGetItemSuccessAction?.Invoke(itemId, addCount);
@@ -160,7 +161,7 @@ public sealed class CoinStore : Component
         if (taskName != CoinStoreConstants.task_name_watch_video_get_coin) return;
         var balance = addCoins(VideoRewardCoins);
         MyPlayerPrefs.SaveToDisk();
-        userCointCountText.Value = balance.ToString();
+        userCointCountText.Value = balance.ToString(CultureInfo.InvariantCulture);
         OnNotifyGetItemSuccessAction?.Invoke(CoinStoreConstants.task_name_watch_video_get_coin, VideoRewardCoins);
     }
 
@@ -170,7 +171,7 @@ public sealed class CoinStore : Component
         if (isSuccess)
         {
             AudioManager.PlaySound(getCoinsSound);
-            successCountText.Value = "+" + VideoRewardCoins;
+            successCountText.Value = "+" + VideoRewardCoins.ToString(CultureInfo.InvariantCulture);
             successTip.SetActive(true);
             RestartSuccessTimer();
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plateful.Engine;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Tweens;
@@ -106,7 +107,7 @@ public sealed class LuckyRouletter : Component
     void AwardPrize(int sector)
     {
         int prize = coinCount[sector];
-        successTipText.Value = "+" + prize;
+        successTipText.Value = "+" + prize.ToString(CultureInfo.InvariantCulture);
         successTip.SetActive(true);
         AudioManager.PlaySound(rewardCoinSound);
         CoinStore.addCoins(prize);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Economy;
 using Plateful.Engine.Diagnostics;
@@ -104,7 +105,7 @@ public sealed class AutoPlayer : Component, IUpdatable
         if (idleSeconds > StuckSeconds && StuckReason is null)
         {
             StuckReason = waitingFor;
-            Log.Warning($"Autoplay has waited {StuckSeconds:0} s for {waitingFor}.");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Autoplay has waited {StuckSeconds:0} s for {waitingFor}."));
         }
     }
 

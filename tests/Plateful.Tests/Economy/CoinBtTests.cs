@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Content.Templates;
 using Plateful.Economy;
@@ -35,6 +36,30 @@ public class CoinBtTests
         Assert.Equal(shown, bt.coinCountText.Value);
         Assert.Equal(label is not null, bt.coinsChangeTipText.GameObject.ActiveSelf);
         if (label is not null) Assert.Equal(label, Tip(bt).Value);
+    }
+
+    [Theory]
+    [InlineData("sv-SE")]
+    [InlineData("nb-NO")]
+    public void Numbers_shown_and_stored_ignore_a_locale_whose_minus_sign_is_not_ascii(string culture)
+    {
+        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        try
+        {
+            Assert.Equal("\u22125", (-5).ToString(CultureInfo.CurrentCulture)); // the trap is really there
+            var f = new EconomyFixture();
+            var bt = Counter(f);
+            CoinStore.setCoinCount(12);
+            bt.updateCoinsUIText(-5);
+            Assert.Equal(("12", "-5"), (bt.coinCountText.Value, Tip(bt).Value));
+
+            MyPlayerPrefs.SetFloat("volume", -0.25f);
+            MyPlayerPrefs.SetInt("offset", -3);
+            Assert.Equal((-0.25f, -3), (MyPlayerPrefs.GetFloat("volume"), MyPlayerPrefs.GetInt("offset")));
+            Assert.Equal("-0.25", MyPlayerPrefs.GetString("volume"));
+        }
+        finally { (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = before; }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Plateful.Engine.Physics2D.Geometry;
@@ -69,7 +70,7 @@ public static class PolygonDecomposition
         {
             var p = outline[i];
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
-                throw new ArgumentException($"The polygon outline has a non-finite point {p} at index {i}.", OutlineParam);
+                throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"The polygon outline has a non-finite point {p} at index {i}."), OutlineParam);
             if (pts.Count == 0 || pts[^1] != p) pts.Add(p);
         }
         while (pts.Count > 1 && pts[^1] == pts[0]) pts.RemoveAt(pts.Count - 1);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Serialization;
 using System.Text.Json;
@@ -120,7 +121,7 @@ public static class LevelLoader
 
     static void CheckNumber(float v, string field, Action<string, string> fail)
     {
-        if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate) fail(field, $"{v} is not a usable number");
+        if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate) fail(field, string.Create(CultureInfo.InvariantCulture, $"{v} is not a usable number"));
     }
 
     static void CheckVector(float[]? v, string field, Action<string, string> fail, bool optional)
@@ -139,7 +140,7 @@ public static class LevelLoader
     static void CheckPositive(float? v, string field, Action<string, string> fail)
     {
         if (v is null) fail(field, "required for this shape");
-        else if (!float.IsFinite(v.Value) || v.Value <= 0 || v.Value > MaxCoordinate) fail(field, $"{v} must be a positive size");
+        else if (!float.IsFinite(v.Value) || v.Value <= 0 || v.Value > MaxCoordinate) fail(field, string.Create(CultureInfo.InvariantCulture, $"{v} must be a positive size"));
     }
 
     static void CheckShape(ShapeSpec s, string at, string? sprite, Action<string, string> fail)
@@ -201,6 +202,6 @@ public static class LevelLoader
 
     static void CheckSegments(int? n, string field, Action<string, string> fail)
     {
-        if (n is not null && (n < 6 || n > 128)) fail(field, $"{n} segments; use 6 to 128");
+        if (n is not null && (n < 6 || n > 128)) fail(field, string.Create(CultureInfo.InvariantCulture, $"{n} segments; use 6 to 128"));
     }
 }

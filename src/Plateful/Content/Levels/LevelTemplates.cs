@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Plateful.Engine;
 
@@ -26,7 +27,7 @@ public static partial class LevelTemplates
     {
         var m = LevelPath().Match(path);
         if (!m.Success) return null;
-        int n = int.Parse(m.Groups[1].Value);
+        int n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         var file = ContentPaths.LevelFile(n);
         if (!File.Exists(file)) return null;
         var level = LevelLoader.LoadFile(file);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Economy;
 using Plateful.Engine;
@@ -78,7 +79,7 @@ public static class LuckyRouletteTemplate
         float degrees = 360f / LuckyRouletter.SectorCount * sector;
         float a = degrees * MathF.PI / 180f;
         var at = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * PrizeRadius;
-        var label = Label($"Prize{sector}", wheel, coins.ToString(), Centre, at, new Vector2(110, 72), 62, Ink);
+        var label = Label($"Prize{sector}", wheel, coins.ToString(CultureInfo.InvariantCulture), Centre, at, new Vector2(110, 72), 62, Ink);
         label.OutlineColor = Color.White;
         label.OutlineWidth = 4;
         label.Transform.LocalRotation = degrees;
