@@ -55,7 +55,7 @@ public class CatalogueBench
         AppInfo.PersistentDataPath = dataDir;
         AppInfo.SetInternetReachability(() => true);
         GameSettings.Current.PromotionServerOrigin = server.Origin;
-        PromotionContent.Register(host.World);
+        GameContent.Register(host.World);
         Log.EchoToConsole = false;
         // A pass that failed early would be measured as a fast one.
         if (CataloguePass() != (Shown == "all" ? 1 : 0) || Log.Entries.Any(e => e.Level == LogLevel.Error))

@@ -72,8 +72,8 @@ public sealed class WindowDrawingTests
             Put("blue, farther but higher order", Square(Color.Hex(0x0000FF)), new Vector3(-1.2f, 0, 5), order: 1);
             Put("white tinted yellow", Square(Color.White), new Vector3(0, -3, 0), tint: Color.Hex(0xFFFF00));
             var canvas = UiFactory.Canvas("Canvas");
-            UiFactory.Image("Card", canvas.Transform, null, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 240)).Color = Color.White;
-            UiFactory.Label("Status", canvas.Transform, "播放开始", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 240), 120, Color.Black);
+            UiFactory.Image("Card", canvas.Transform, null, Anchor.Top.At(0, -150), new Vector2(600, 240)).Color = Color.White;
+            UiFactory.Label("Status", canvas.Transform, "播放开始", Anchor.Top.At(0, -150), new Vector2(600, 240), 120, Color.Black);
             return 0;
         });
 
@@ -128,7 +128,7 @@ public sealed class WindowDrawingTests
             mesh.Color = Color.Black;
             mesh.Transform.Position = new Vector3(0, -3, 0);
             var canvas = UiFactory.Canvas("Canvas");
-            label = UiFactory.Label("Score", canvas.Transform, "12", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(600, 300), 200, Color.Black);
+            label = UiFactory.Label("Score", canvas.Transform, "12", Anchor.Top.At(0, -300), new Vector2(600, 300), 200, Color.Black);
             return 0;
         });
         var images = window.TextImages;

@@ -7,21 +7,33 @@ using Plateful.Game;
 
 namespace Plateful.Content;
 
-/// <summary>Registers every scene and template of the game with a world.</summary>
+/// <summary>Registers every scene and template of the game with a world: the one table of what can be loaded by name.</summary>
 public static class GameContent
 {
+    /// <summary>Every template by its resource path (the levels come from their files, by number).</summary>
+    static readonly (string Path, Func<Transform?, GameObject> Build)[] Templates =
+    [
+        (CrossPlatformTemplate.Path, CrossPlatformTemplate.Build),
+        (AudioManagerTemplate.Path, AudioManagerTemplate.Build),
+        (DeveloperAidsTemplate.Path, DeveloperAidsTemplate.Build),
+        (MyIconAdsManagerTemplate.Path, MyIconAdsManagerTemplate.Build),
+        (CoinStoreTemplate.Path, CoinStoreTemplate.Build),
+        (LuckyRouletteTemplate.Path, LuckyRouletteTemplate.Build),
+        (RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build),
+    ];
+
+    static readonly (string Name, Action Build)[] Scenes =
+    [
+        (GameConstants.scene_name_home_scene, HomeSceneBuilder.Build),
+        (GameConstants.scene_name_game_scene, GameSceneBuilder.Build),
+    ];
+
     public static void Register(World world)
     {
         Localization.Add(GameSceneBuilder.LevelTerm, "English", "Level {0}");
         Localization.Add(GameSceneBuilder.LevelTerm, "Chinese", "第 {0} 关");
         LevelTemplates.Register(world);
-        world.Templates.Register(CrossPlatformTemplate.Path, CrossPlatformTemplate.Build);
-        world.Templates.Register(AudioManagerTemplate.Path, AudioManagerTemplate.Build);
-        world.Templates.Register(RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build);
-        world.Templates.Register(DeveloperAidsTemplate.Path, DeveloperAidsTemplate.Build);
-        EconomyContent.Register(world);
-        PromotionContent.Register(world);
-        world.Scenes.Register(GameConstants.scene_name_game_scene, GameSceneBuilder.Build);
-        world.Scenes.Register(GameConstants.scene_name_home_scene, HomeSceneBuilder.Build);
+        foreach (var (path, build) in Templates) world.Templates.Register(path, build);
+        foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
     }
 }

@@ -4,11 +4,24 @@ using Plateful.Engine.UI;
 
 namespace Plateful.Content;
 
-/// <summary>Small helpers the scene and dialog builders share, so a builder reads as a layout.</summary>
+/// <summary>
+/// Small helpers the scene and dialog builders share, so a builder reads as a layout: every
+/// piece is placed by a <see cref="Spot"/> (anchor and offset) and a size, in canvas units.
+/// </summary>
 public static class UiFactory
 {
+    /// <summary>Body text, outlines on light faces.</summary>
     public static readonly Color Ink = Color.Hex(0x4A2C1A);
+    /// <summary>The panels' face; outlines on dark faces.</summary>
     public static readonly Color Cream = Color.Hex(0xFFF6E6);
+    /// <summary>Amounts of coins won or bought.</summary>
+    public static readonly Color Gold = Color.Hex(0xE8A317);
+    /// <summary>Dialog titles, ribbons and coin notices.</summary>
+    public static readonly Color Accent = Color.Hex(0xC2562B);
+    /// <summary>Short-lived status texts over dark or coloured faces.</summary>
+    public static readonly Color Highlight = Color.Hex(0xFFD45C);
+    /// <summary>The soft dark edge of white captions on coloured buttons.</summary>
+    public static readonly Color CaptionOutline = new(0, 0, 0, 0.35f);
 
     public static GameObject Canvas(string name, int sortOrder = 0)
     {
@@ -18,23 +31,23 @@ public static class UiFactory
         return go;
     }
 
-    public static RectTransform Rect(GameObject go, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Rect(GameObject go, Spot at, Vector2 size)
     {
         var r = go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
-        r.Place(anchor, position, size);
+        r.Place(at.Anchor, at.Offset, size);
         return r;
     }
 
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static GameObject Node(string name, Transform parent, Spot at, Vector2 size)
     {
         var go = new GameObject(name, parent);
-        Rect(go, anchor, position, size);
+        Rect(go, at, size);
         return go;
     }
 
-    public static Image Image(string name, Transform parent, string? sprite, Vector2 anchor, Vector2 position, Vector2 size, float sliceBorder = 0)
+    public static Image Image(string name, Transform parent, string? sprite, Spot at, Vector2 size, float sliceBorder = 0)
     {
-        var go = Node(name, parent, anchor, position, size);
+        var go = Node(name, parent, at, size);
         var img = go.AddComponent<Image>();
         if (sprite is not null)
         {
@@ -44,9 +57,17 @@ public static class UiFactory
         return img;
     }
 
-    public static Text Label(string name, Transform parent, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color? color = null)
+    /// <summary>An image stretched over the whole parent (a background, a dimmed screen).</summary>
+    public static Image FullImage(string name, Transform parent, string? sprite)
     {
-        var go = Node(name, parent, anchor, position, size);
+        var img = Image(name, parent, sprite, Anchor.Centre, Vector2.Zero);
+        img.Rect.Stretch();
+        return img;
+    }
+
+    public static Text Label(string name, Transform parent, string value, Spot at, Vector2 size, float fontSize, Color? color = null)
+    {
+        var go = Node(name, parent, at, size);
         var t = go.AddComponent<Text>();
         t.Value = value;
         t.FontSize = fontSize;
@@ -55,23 +76,23 @@ public static class UiFactory
     }
 
     /// <summary>A nine-slice button with a caption or an icon, its handler bound.</summary>
-    public static Button Button(string name, Transform parent, string skin, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Button Button(string name, Transform parent, string skin, Spot at, Vector2 size,
         Action onClick, string? caption = null, string? icon = null, float fontSize = 40)
     {
-        var img = Image(name, parent, skin, anchor, position, size, sliceBorder: 36);
+        var img = Image(name, parent, skin, at, size, sliceBorder: 36);
         var b = img.GameObject.AddComponent<Button>();
         b.AddListener(onClick);
         if (icon is not null)
         {
             var side = MathF.Min(size.X, size.Y) * 0.62f;
-            var i = Image("Icon", img.Transform, icon, new Vector2(0.5f, 0.5f), caption is null ? Vector2.Zero : new Vector2(-size.X / 2 + side * 0.75f, 4), new Vector2(side, side));
+            var i = Image("Icon", img.Transform, icon, caption is null ? Anchor.Centre : Anchor.Centre.At(-size.X / 2 + side * 0.75f, 4), new Vector2(side, side));
             i.RaycastTarget = false;
             i.PreserveAspect = true;
         }
         if (caption is not null)
         {
-            var t = Label("Caption", img.Transform, caption, new Vector2(0.5f, 0.5f), new Vector2(icon is null ? 0 : size.Y * 0.3f, 4), size - new Vector2(24, 8), fontSize, Color.White);
-            t.OutlineColor = new Color(0, 0, 0, 0.35f);
+            var t = Label("Caption", img.Transform, caption, Anchor.Centre.At(icon is null ? 0 : size.Y * 0.3f, 4), size - new Vector2(24, 8), fontSize, Color.White);
+            t.OutlineColor = CaptionOutline;
         }
         return b;
     }

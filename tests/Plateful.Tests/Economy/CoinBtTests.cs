@@ -11,7 +11,7 @@ public class CoinBtTests
 {
     static CoinBt Counter(EconomyFixture f)
     {
-        var bt = CoinBtBuilder.Build(f.Canvas.Transform, new Vector2(1, 1), new Vector2(-150, -70));
+        var bt = CoinBtBuilder.Build(f.Canvas.Transform, Plateful.Content.Anchor.TopRight.At(-150, -70));
         f.Host.Step();
         return bt;
     }

@@ -210,6 +210,6 @@ public class CoinStoreTests
 
     /// <summary>A button of the scene in the canvas's lower-left corner, outside the dialog's panel.</summary>
     static GameObject SceneButton(EconomyFixture f, Action onClick) =>
-        Plateful.Content.UiFactory.Button("SceneButton", f.Canvas.Transform, "button_green", Vector2.Zero,
-            new Vector2(60, 60), new Vector2(100, 100), onClick).GameObject;
+        Plateful.Content.UiFactory.Button("SceneButton", f.Canvas.Transform, "button_green",
+            Plateful.Content.Anchor.BottomLeft.At(60, 60), new Vector2(100, 100), onClick).GameObject;
 }

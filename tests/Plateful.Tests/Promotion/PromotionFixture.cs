@@ -69,7 +69,7 @@ sealed class PromotionFixture : IDisposable
 
     public MyIconAD Widget(float y = 0)
     {
-        var ad = MyIconADBuilder.Build(Canvas.Transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0, y));
+        var ad = MyIconADBuilder.Build(Canvas.Transform, Anchor.Centre.At(0, y));
         return ad;
     }
 

@@ -57,7 +57,7 @@ public static class LevelBuilder
         text.Color = Color.Hex(0x8A4B2A);
         text.SortingOrder = DishOrder + 1;
         var outline = go.AddComponent<Presentation.TextOutline>();
-        outline.outlineColor = Color.Hex(0xFFF6E6);
+        outline.outlineColor = UiFactory.Cream;
         outline.pixelSize = 2;
         outline.resolutionDependant = true;
     }

@@ -19,7 +19,6 @@ namespace Plateful.Content.Scenes;
 public static class GameSceneBuilder
 {
     public const string LevelTerm = "level_label";
-    static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>
     /// When set (the desktop's --level), the next build of the scene opens this level instead of the
@@ -60,18 +59,18 @@ public static class GameSceneBuilder
         logic.canvasRect = canvas.GetComponent<RectTransform>()!;
 
         // Top bar.
-        Button("HomeButton", canvas.Transform, "button_blue", new Vector2(0, 1), new Vector2(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
-        var label = Label("LevelText", canvas.Transform, "", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(360, 90), 58);
+        Button("HomeButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
+        var label = Label("LevelText", canvas.Transform, "", Anchor.Top.At(0, -80), new Vector2(360, 90), 58);
         label.OutlineColor = Cream;
         label.OutlineWidth = 5;
         var localized = label.GameObject.AddComponent<LocalizedText>();
         localized.Term = LevelTerm;
         logic.levelText = localized;
-        logic.coinBt = CoinBtBuilder.Build(canvas.Transform, new Vector2(1, 1), new Vector2(-120, -80));
+        logic.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
 
         // Bottom bar.
-        Button("HintButton", canvas.Transform, "button_orange", new Vector2(0, 0), new Vector2(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34);
-        Button("ResetButton", canvas.Transform, "button_green", new Vector2(1, 0), new Vector2(-115, 56), new Vector2(190, 88), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 34);
+        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34);
+        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-115, 56), new Vector2(190, 88), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 34);
 
         // Dialogs of the level flow, all hidden at the start.
         logic.completedDialog = CompletedDialog(canvas.Transform, router, logic);
@@ -101,10 +100,10 @@ public static class GameSceneBuilder
     static GameObject CompletedDialog(Transform parent, CommonGameSceneUI router, GameLogic logic)
     {
         var (root, panel) = DialogFrame.Build("CompletedDialog", parent, "Well done!", new Vector2(620, 640));
-        Image("Star", panel, "icon_star", new Vector2(0.5f, 1), new Vector2(0, -195), new Vector2(140, 140)).PreserveAspect = true;
-        Button("NextButton", panel, "button_green", Center, new Vector2(0, -40), new Vector2(400, 110), router.NextLevelBtClicked, caption: "Next level", icon: "icon_play");
-        Button("ReplayButton", panel, "button_blue", Center, new Vector2(-105, -170), new Vector2(190, 100), router.ReplayBtClicked, icon: "icon_reset");
-        var video = Button("RewardCoinButton", panel, "button_orange", Center, new Vector2(105, -170), new Vector2(190, 100), router.WatchVideoGetCoinsBtClicked, caption: "+5", icon: "icon_video", fontSize: 40);
+        Image("Star", panel, "icon_star", Anchor.Top.At(0, -195), new Vector2(140, 140)).PreserveAspect = true;
+        Button("NextButton", panel, "button_green", Anchor.Centre.At(0, -40), new Vector2(400, 110), router.NextLevelBtClicked, caption: "Next level", icon: "icon_play");
+        Button("ReplayButton", panel, "button_blue", Anchor.Centre.At(-105, -170), new Vector2(190, 100), router.ReplayBtClicked, icon: "icon_reset");
+        var video = Button("RewardCoinButton", panel, "button_orange", Anchor.Centre.At(105, -170), new Vector2(190, 100), router.WatchVideoGetCoinsBtClicked, caption: "+5", icon: "icon_video", fontSize: 40);
         logic.rewardCoinBt = video.GameObject;
         root.SetActive(false);
         return root;
@@ -112,10 +111,10 @@ public static class GameSceneBuilder
 
     static GameObject CoinTip(Transform parent)
     {
-        var tip = Image("GetCoinSuccesTip", parent, "panel", Center, new Vector2(0, 445), new Vector2(420, 110), sliceBorder: 32);
+        var tip = Image("GetCoinSuccesTip", parent, "panel", Anchor.Centre.At(0, 445), new Vector2(420, 110), sliceBorder: 32);
         tip.RaycastTarget = false;
-        Image("Coin", tip.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(70, 70)).RaycastTarget = false;
-        Label("Text", tip.Transform, "+5 coins!", Center, new Vector2(35, 2), new Vector2(300, 80), 44, Color.Hex(0xC2562B));
+        Image("Coin", tip.Transform, "icon_coin", Anchor.Left.At(70, 0), new Vector2(70, 70)).RaycastTarget = false;
+        Label("Text", tip.Transform, "+5 coins!", Anchor.Centre.At(35, 2), new Vector2(300, 80), 44, Accent);
         tip.GameObject.SetActive(false);
         return tip.GameObject;
     }
@@ -125,8 +124,8 @@ public static class GameSceneBuilder
         var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520));
         Action close = () => router.CloseDialogBtClicked(root);
         root.GetComponent<BackAction>()!.onBack = close;
-        Label("Line", panel, line, Center, new Vector2(0, 20), new Vector2(520, 120), 34);
-        Button("ActionButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(340, 110), onAction, caption: action);
+        Label("Line", panel, line, Anchor.Centre.At(0, 20), new Vector2(520, 120), 34);
+        Button("ActionButton", panel, "button_green", Anchor.Bottom.At(0, 100), new Vector2(340, 110), onAction, caption: action);
         DialogFrame.CloseButton(panel, close);
         root.SetActive(false);
         return root;
@@ -135,9 +134,9 @@ public static class GameSceneBuilder
     static GameObject ExitDialog(Transform parent, CommonGameSceneUI router)
     {
         var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "Leave the level?", new Vector2(620, 480), onBack: router.ResumeBtClicked);
-        Label("Line", panel, "Your plate will wait for you.", Center, new Vector2(0, 30), new Vector2(520, 90), 34);
-        Button("ResumeButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, caption: "Stay");
-        Button("ExitButton", panel, "button_orange", new Vector2(0.5f, 0), new Vector2(135, 100), new Vector2(240, 110), router.ExitBtClicked, caption: "Home", icon: "icon_home");
+        Label("Line", panel, "Your plate will wait for you.", Anchor.Centre.At(0, 30), new Vector2(520, 90), 34);
+        Button("ResumeButton", panel, "button_green", Anchor.Bottom.At(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, caption: "Stay");
+        Button("ExitButton", panel, "button_orange", Anchor.Bottom.At(135, 100), new Vector2(240, 110), router.ExitBtClicked, caption: "Home", icon: "icon_home");
         root.SetActive(false);
         return root;
     }

@@ -14,8 +14,6 @@ namespace Plateful.Content.Scenes;
 /// </summary>
 public static class HomeSceneBuilder
 {
-    static readonly Vector2 Center = new(0.5f, 0.5f);
-
     /// <summary>
     /// The sprites of the home screen and of what opens over it on a first start (the daily
     /// roulette), the shared objects' included: the program starts decoding them before its window
@@ -38,42 +36,41 @@ public static class HomeSceneBuilder
         var home = canvas.AddComponent<HomeScene>();
         home.canvasTransform = canvas.GetComponent<RectTransform>()!;
 
-        var bg = Image("Background", canvas.Transform, "background_home", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        bg.Rect.Stretch();
+        var bg = FullImage("Background", canvas.Transform, "background_home");
         bg.RaycastTarget = false;
 
-        home.coinBt = CoinBtBuilder.Build(canvas.Transform, new Vector2(1, 1), new Vector2(-120, -80));
-        var logo = Image("Logo", canvas.Transform, "logo", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(640, 220));
+        home.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
+        var logo = Image("Logo", canvas.Transform, "logo", Anchor.Top.At(0, -300), new Vector2(640, 220));
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
-        var tag = Label("Tagline", canvas.Transform, "Fit every bite on the plate", new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(640, 60), 36, Ink);
+        var tag = Label("Tagline", canvas.Transform, "Fit every bite on the plate", Anchor.Top.At(0, -440), new Vector2(640, 60), 36, Ink);
         tag.OutlineColor = Cream;
 
-        MyIconADBuilder.Build(canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 70));
-        Button("PlayButton", canvas.Transform, "button_green", Center, new Vector2(0, -260), new Vector2(420, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 64);
+        MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 70));
+        Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -260), new Vector2(420, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 64);
 
         float y = 150;
         // The sound switch swaps the button's own sprite, so its face is the icon over a plain skin.
-        Image("SoundButtonSkin", canvas.Transform, "button_blue", new Vector2(0.5f, 0), new Vector2(-240, y), new Vector2(130, 130), sliceBorder: 36).RaycastTarget = false;
-        var sound = Image("SoundButton", canvas.Transform, "icon_sound_on", new Vector2(0.5f, 0), new Vector2(-240, y + 4), new Vector2(84, 84));
+        Image("SoundButtonSkin", canvas.Transform, "button_blue", Anchor.Bottom.At(-240, y), new Vector2(130, 130), sliceBorder: 36).RaycastTarget = false;
+        var sound = Image("SoundButton", canvas.Transform, "icon_sound_on", Anchor.Bottom.At(-240, y + 4), new Vector2(84, 84));
         sound.PreserveAspect = true;
         home.soundBt = sound.GameObject.AddComponent<Button>();
         home.soundBt.AddListener(home.setSounds);
-        Button("RateButton", canvas.Transform, "button_orange", new Vector2(0.5f, 0), new Vector2(-80, y), new Vector2(130, 130), home.rateGame, icon: "icon_star");
-        home.removeAdBt = Button("RemoveAdsButton", canvas.Transform, "button_orange", new Vector2(0.5f, 0), new Vector2(80, y), new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
-        home.restoreBt = Button("RestoreButton", canvas.Transform, "button_blue", new Vector2(0.5f, 0), new Vector2(240, y), new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
+        Button("RateButton", canvas.Transform, "button_orange", Anchor.Bottom.At(-80, y), new Vector2(130, 130), home.rateGame, icon: "icon_star");
+        home.removeAdBt = Button("RemoveAdsButton", canvas.Transform, "button_orange", Anchor.Bottom.At(80, y), new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
+        home.restoreBt = Button("RestoreButton", canvas.Transform, "button_blue", Anchor.Bottom.At(240, y), new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
 
         var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "Ads removed", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
-        Label("Line", panel, "Thank you! Enjoy Plateful without ads.", Center, new Vector2(0, 20), new Vector2(500, 110), 34);
-        Button("OkButton", panel, "button_green", new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, caption: "OK");
+        Label("Line", panel, "Thank you! Enjoy Plateful without ads.", Anchor.Centre.At(0, 20), new Vector2(500, 110), 34);
+        Button("OkButton", panel, "button_green", Anchor.Bottom.At(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, caption: "OK");
         dialog.SetActive(false);
         home.removeADsSuccessDialog = dialog;
 
         // Escape with no dialog open asks before the game closes.
         var (quit, quitPanel) = DialogFrame.Build("QuitDialog", canvas.Transform, "Leaving so soon?", new Vector2(600, 440), onBack: home.stay);
-        Label("Line", quitPanel, "Your plates will be waiting.", Center, new Vector2(0, 30), new Vector2(500, 90), 34);
-        Button("StayButton", quitPanel, "button_green", new Vector2(0.5f, 0), new Vector2(-130, 95), new Vector2(230, 100), home.stay, caption: "Stay");
-        Button("QuitButton", quitPanel, "button_orange", new Vector2(0.5f, 0), new Vector2(130, 95), new Vector2(230, 100), home.quit, caption: "Quit");
+        Label("Line", quitPanel, "Your plates will be waiting.", Anchor.Centre.At(0, 30), new Vector2(500, 90), 34);
+        Button("StayButton", quitPanel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(230, 100), home.stay, caption: "Stay");
+        Button("QuitButton", quitPanel, "button_orange", Anchor.Bottom.At(130, 95), new Vector2(230, 100), home.quit, caption: "Quit");
         quit.SetActive(false);
         home.quitDialog = quit;
 

@@ -29,13 +29,13 @@ public static class AdTestHarnessBuilder
         harness.bottomBanner = Banner("BottomBanner", root.Transform, top: false);
 
         var screen = FullPanel("ScreenAD", root.Transform, "Interstitial ad", "A test interstitial stands in for the real one here.");
-        Button("CloseButton", screen.Transform, "button_orange", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(300, 110), harness.CloseScreenAD, caption: "Close");
+        Button("CloseButton", screen.Transform, "button_orange", Anchor.Of(0.5f, 0.25f), new Vector2(300, 110), harness.CloseScreenAD, caption: "Close");
         harness.screenAD = screen;
         screen.AddComponent<Shell.BackAction>().onBack = harness.CloseScreenAD;
 
         var reward = FullPanel("RewardAD", root.Transform, "Reward video", "Watch to the end to earn the reward.");
-        var status = Label("Status", reward.Transform, "", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(600, 90), 56, Color.Hex(0xFFD45C));
-        Button("CloseButton", reward.Transform, "button_orange", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(300, 110), harness.CloseRewardAD, caption: "Close");
+        var status = Label("Status", reward.Transform, "", Anchor.Centre.At(0, -40), new Vector2(600, 90), 56, Highlight);
+        Button("CloseButton", reward.Transform, "button_orange", Anchor.Of(0.5f, 0.25f), new Vector2(300, 110), harness.CloseRewardAD, caption: "Close");
         harness.rewardAD = reward;
         reward.AddComponent<Shell.BackAction>().onBack = harness.CloseRewardAD;
         harness.isRewardFinishedText = status;
@@ -46,22 +46,21 @@ public static class AdTestHarnessBuilder
 
     static GameObject Banner(string name, Transform parent, bool top)
     {
-        var strip = Image(name, parent, null, new Vector2(0.5f, top ? 1 : 0), Vector2.Zero, new Vector2(0, 110));
+        var strip = Image(name, parent, null, Anchor.Of(0.5f, top ? 1 : 0), new Vector2(0, 110));
         strip.Rect.AnchorMin = new Vector2(0, top ? 1 : 0);
         strip.Rect.AnchorMax = new Vector2(1, top ? 1 : 0);
         strip.Rect.Pivot = new Vector2(0.5f, top ? 1 : 0);
         strip.Color = AdBlue;
-        Label("Text", strip.Transform, top ? "Test banner (top)" : "Test banner (bottom)", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80), 40, Color.White);
+        Label("Text", strip.Transform, top ? "Test banner (top)" : "Test banner (bottom)", Anchor.Centre, new Vector2(600, 80), 40, Color.White);
         return strip.GameObject;
     }
 
     static GameObject FullPanel(string name, Transform parent, string title, string line)
     {
-        var panel = Image(name, parent, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        panel.Rect.Stretch();
+        var panel = FullImage(name, parent, null);
         panel.Color = AdDark;
-        Label("Title", panel.Transform, title, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(680, 100), 64, Color.White);
-        Label("Line", panel.Transform, line, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(680, 70), 30, Color.Hex(0xC9D6E3));
+        Label("Title", panel.Transform, title, Anchor.Of(0.5f, 0.7f), new Vector2(680, 100), 64, Color.White);
+        Label("Line", panel.Transform, line, Anchor.Of(0.5f, 0.62f), new Vector2(680, 70), 30, Color.Hex(0xC9D6E3));
         return panel.GameObject;
     }
 }

@@ -14,22 +14,21 @@ namespace Plateful.Content.Templates;
 public static class CoinBtBuilder
 {
     public static readonly Vector2 Size = new(240, 90);
-    static readonly Color ChangeColor = Color.Hex(0xFFD45C);
 
-    public static CoinBt Build(Transform parent, Vector2 anchor, Vector2 position)
+    public static CoinBt Build(Transform parent, Spot at)
     {
-        var pill = Image("CoinBt", parent, "button_orange", anchor, position, Size, sliceBorder: 36);
+        var pill = Image("CoinBt", parent, "button_orange", at, Size, sliceBorder: 36);
         var coinBt = pill.GameObject.AddComponent<CoinBt>();
         pill.GameObject.AddComponent<Button>().AddListener(coinBt.OpenCoinStore);
 
-        var icon = Image("CoinIcon", pill.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(42, 2), new Vector2(76, 76));
+        var icon = Image("CoinIcon", pill.Transform, "icon_coin", Anchor.Left.At(42, 2), new Vector2(76, 76));
         icon.PreserveAspect = true;
-        var count = Label("CoinCount", pill.Transform, "0", new Vector2(0.5f, 0.5f), new Vector2(28, 4), new Vector2(150, 76), 46, Color.White);
-        count.OutlineColor = new Color(0, 0, 0, 0.35f);
+        var count = Label("CoinCount", pill.Transform, "0", Anchor.Centre.At(28, 4), new Vector2(150, 76), 46, Color.White);
+        count.OutlineColor = CaptionOutline;
         coinBt.coinCountText = count;
 
         // Anchored on the button's top edge: it rises from there while it shows.
-        var change = Label("CoinsChangeTip", pill.Transform, "", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 64), 44, ChangeColor);
+        var change = Label("CoinsChangeTip", pill.Transform, "", Anchor.Top, new Vector2(200, 64), 44, Highlight);
         change.OutlineColor = Ink;
         change.OutlineWidth = 4;
         coinBt.coinsChangeTipText = change.Rect;

@@ -19,8 +19,6 @@ public static class CoinStoreTemplate
     /// <summary>What a price label shows until the store's prices arrive.</summary>
     public const string PricePending = "...";
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Color Gold = Color.Hex(0xE8A317);
     static readonly Color PriceStrip = Color.Hex(0x2E5E1E, 0.55f);
 
     public static GameObject Build(Transform? parent)
@@ -32,35 +30,25 @@ public static class CoinStoreTemplate
 
         DialogFrame.CloseButton(panel, store.CloseStore);
 
-        var balance = Image("Balance", panel, null, new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(300, 76));
-        balance.Color = Color.Hex(0x4A2C1A, 0.12f);
+        var balance = Image("Balance", panel, null, Anchor.Top.At(0, -160), new Vector2(300, 76));
+        balance.Color = Ink with { a = 0.12f };
         balance.CornerRadius = 38;
-        Image("CoinIcon", balance.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64)).PreserveAspect = true;
-        store.userCointCountText = Label("CoinCount", balance.Transform, "0", Centre, new Vector2(30, 2), new Vector2(200, 70), 48);
+        Image("CoinIcon", balance.Transform, "icon_coin", Anchor.Left.At(44, 0), new Vector2(64, 64)).PreserveAspect = true;
+        store.userCointCountText = Label("CoinCount", balance.Transform, "0", Anchor.Centre.At(30, 2), new Vector2(200, 70), 48);
 
         store.coins30PriceText = Pack(panel, PlatformConstants.coins30, 30, new Vector2(-150, 145), 124, store);
         store.coins70PriceText = Pack(panel, PlatformConstants.coins70, 70, new Vector2(150, 145), 142, store);
         store.coins150PriceText = Pack(panel, PlatformConstants.coins150, 150, new Vector2(-150, -155), 160, store);
         store.coins320PriceText = Pack(panel, PlatformConstants.coins320, 320, new Vector2(150, -155), 178, store);
-        var best = Image("BestValue", panel.Find("Coins320Button")!, "icon_star", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(64, 64));
+        var best = Image("BestValue", panel.Find("Coins320Button")!, "icon_star", Anchor.TopRight.At(-24, -24), new Vector2(64, 64));
         best.RaycastTarget = false;
 
-        store.btCoins5 = Button("VideoButton", panel, "button_blue", new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(480, 116),
+        store.btCoins5 = Button("VideoButton", panel, "button_blue", Anchor.Bottom.At(0, 105), new Vector2(480, 116),
             store.WatchVideoGetCoins, caption: "Watch a video  +5", icon: "icon_video", fontSize: 38).GameObject;
-        var noVideo = Label("NoVideoText", panel, "No video right now. Try again later!", new Vector2(0.5f, 0), new Vector2(0, 105), new Vector2(560, 80), 32);
+        var noVideo = Label("NoVideoText", panel, "No video right now. Try again later!", Anchor.Bottom.At(0, 105), new Vector2(560, 80), 32);
         store.noVideoForCoinText = noVideo.GameObject;
 
-        var tip = Image("SuccessTip", panel, "panel", Centre, new Vector2(0, 5), new Vector2(420, 170), sliceBorder: 32);
-        tip.RaycastTarget = false; // the banner must not swallow a press on the cards below it
-        var tipCoin = Image("Coin", tip.Transform, "coin_pile", new Vector2(0, 0.5f), new Vector2(95, 5), new Vector2(140, 140));
-        tipCoin.PreserveAspect = true;
-        tipCoin.RaycastTarget = false;
-        var count = Label("Count", tip.Transform, "+0", Centre, new Vector2(60, 4), new Vector2(240, 120), 80, Gold);
-        count.OutlineColor = Ink;
-        count.OutlineWidth = 5;
-        store.successTip = tip.GameObject;
-        store.successCountText = count;
-        tip.GameObject.SetActive(false);
+        (store.successTip, store.successCountText) = CoinBannerBuilder.Build("SuccessTip", panel, Anchor.Centre.At(0, 5), new Vector2(420, 170), "coin_pile", 140);
 
         return root;
     }
@@ -68,19 +56,19 @@ public static class CoinStoreTemplate
     /// <summary>A coin pack card: the coins drawn bigger for bigger packs, the amount, and the price strip. Returns the price label.</summary>
     static Text Pack(Transform panel, string packId, int coins, Vector2 position, float pileSize, CoinStore store)
     {
-        var card = Image($"Coins{coins}Button", panel, "button_green", Centre, position, new Vector2(280, 280), sliceBorder: 36);
+        var card = Image($"Coins{coins}Button", panel, "button_green", Anchor.Centre.At(position), new Vector2(280, 280), sliceBorder: 36);
         card.GameObject.AddComponent<Button>().AddListener(() => store.BuyCoins(packId));
 
         // The drawn coins fill the artwork's middle two thirds, resting 16% above its bottom:
         // stand every pile on one line 140 units below the card's top, whatever its size.
-        var pile = Image("Coins", card.Transform, "coin_pile", new Vector2(0.5f, 1), new Vector2(0, -(140 + 0.16f * pileSize - pileSize / 2)), new Vector2(pileSize, pileSize));
+        var pile = Image("Coins", card.Transform, "coin_pile", Anchor.Top.At(new Vector2(0, -(140 + 0.16f * pileSize - pileSize / 2))), new Vector2(pileSize, pileSize));
         pile.PreserveAspect = true;
-        var amount = Label("Amount", card.Transform, $"{coins} coins", new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(250, 50), 40, Color.White);
-        amount.OutlineColor = new Color(0, 0, 0, 0.35f);
+        var amount = Label("Amount", card.Transform, $"{coins} coins", Anchor.Top.At(0, -170), new Vector2(250, 50), 40, Color.White);
+        amount.OutlineColor = CaptionOutline;
 
-        var strip = Image("PriceStrip", card.Transform, null, new Vector2(0.5f, 0), new Vector2(0, 48), new Vector2(220, 58));
+        var strip = Image("PriceStrip", card.Transform, null, Anchor.Bottom.At(0, 48), new Vector2(220, 58));
         strip.Color = PriceStrip;
         strip.CornerRadius = 29;
-        return Label("Price", strip.Transform, PricePending, Centre, new Vector2(0, 2), new Vector2(210, 54), 36, Color.White);
+        return Label("Price", strip.Transform, PricePending, Anchor.Centre.At(0, 2), new Vector2(210, 54), 36, Color.White);
     }
 }

@@ -20,13 +20,12 @@ public static class CrossPlatformTemplate
 
         var dialog = Canvas(CrossPlatform.LoadingDialogName, sortOrder: 1000);
         dialog.Transform.SetParent(root.Transform);
-        var dim = Image("Dim", dialog.Transform, null, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        dim.Rect.Stretch();
+        var dim = FullImage("Dim", dialog.Transform, null);
         dim.Color = new Color(0.1f, 0.05f, 0.02f, 0.55f);
-        var spinner = Image("Spinner", dialog.Transform, "spinner", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(150, 150));
+        var spinner = Image("Spinner", dialog.Transform, "spinner", Anchor.Centre.At(0, 40), new Vector2(150, 150));
         spinner.Color = Cream;
         spinner.GameObject.AddComponent<Spinner>();
-        var label = Label("Waiting", dialog.Transform, "Just a moment...", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(500, 70), 40, Cream);
+        var label = Label("Waiting", dialog.Transform, "Just a moment...", Anchor.Centre.At(0, -90), new Vector2(500, 70), 40, Cream);
         label.OutlineColor = new Color(0, 0, 0, 0.4f);
 
         root.AddComponent<CrossPlatform>();

@@ -14,7 +14,7 @@ public static class DeveloperAidsTemplate
     {
         var root = Canvas(Path, sortOrder: 950);
         root.Transform.SetParent(parent);
-        var label = Label("FPSLabel", root.Transform, "FPS : --", new Vector2(0, 0), new Vector2(120, 190), new Vector2(220, 44), 26, Color.White);
+        var label = Label("FPSLabel", root.Transform, "FPS : --", Anchor.BottomLeft.At(120, 190), new Vector2(220, 44), 26, Color.White);
         label.OutlineColor = new Color(0, 0, 0, 0.7f);
         label.Align = Plateful.Engine.UI.TextAlign.Left;
         label.GameObject.AddComponent<FPSIndicator_NewUI>().text = label;

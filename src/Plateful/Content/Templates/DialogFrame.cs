@@ -19,15 +19,15 @@ public static class DialogFrame
         root.AddComponent<RectTransform>().Stretch();
         var dim = root.AddComponent<Image>();
         dim.Color = Backdrop;
-        var panel = Image("Panel", root.Transform, "panel", new Vector2(0.5f, 0.5f), new Vector2(0, panelY), panelSize, sliceBorder: 32);
+        var panel = Image("Panel", root.Transform, "panel", Anchor.Centre.At(0, panelY), panelSize, sliceBorder: 32);
         panel.BorderScale = 1.5f;
-        var t = Label("Title", panel.Transform, title, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(panelSize.X - 80, 90), 54, Color.Hex(0xC2562B));
+        var t = Label("Title", panel.Transform, title, Anchor.Top.At(0, -70), new Vector2(panelSize.X - 80, 90), 54, Accent);
         t.OutlineColor = Color.White;
         return (root, panel.Transform);
     }
 
     /// <summary>The round close button in a dialog panel's top-right corner.</summary>
     public static void CloseButton(Transform panel, Action onClick) =>
-        Image("CloseButton", panel, "icon_close", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(90, 90))
+        Image("CloseButton", panel, "icon_close", Anchor.TopRight.At(-30, -30), new Vector2(90, 90))
             .GameObject.AddComponent<Button>().AddListener(onClick);
 }

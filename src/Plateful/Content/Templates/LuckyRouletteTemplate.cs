@@ -23,9 +23,7 @@ public static class LuckyRouletteTemplate
     const float PrizeRadius = 168, PrizeCoinDrop = 52;
     const float PointerScale = 0.8f, PointerTipAboveBottom = 11f, PointerReach = 18f;
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 WheelCentre = new(0, 40);
-    static readonly Color Gold = Color.Hex(0xE8A317);
 
     public static GameObject Build(Transform? parent)
     {
@@ -34,38 +32,26 @@ public static class LuckyRouletteTemplate
         root.GetComponent<Shell.BackAction>()!.onBack = roulette.CloseDialog;
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
 
-        Label("Subtitle", panel, "A free spin every day!", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(520, 44), 32);
+        Label("Subtitle", panel, "A free spin every day!", Anchor.Top.At(0, -130), new Vector2(520, 44), 32);
         DialogFrame.CloseButton(panel, roulette.CloseDialog);
 
-        var wheel = Image("Wheel", panel, "roulette_wheel", Centre, WheelCentre, new Vector2(WheelSize, WheelSize));
+        var wheel = Image("Wheel", panel, "roulette_wheel", Anchor.Centre.At(WheelCentre), new Vector2(WheelSize, WheelSize));
         roulette.luckyRouletter = wheel.Rect;
         for (int i = 0; i < LuckyRouletter.SectorCount; i++) Prize(wheel.Transform, i, LuckyRouletter.SectorPrizes[i]);
 
         // The pointer hangs over the top of the wheel, its tip reaching a little into the face.
         var pointerSize = new Vector2(110, 150) * PointerScale;
         float tipY = WheelCentre.Y + FaceRadius - PointerReach;
-        var pointer = Image("Pointer", panel, "roulette_pointer", Centre,
-            new Vector2(0, tipY - PointerTipAboveBottom * PointerScale + pointerSize.Y / 2), pointerSize);
+        var pointer = Image("Pointer", panel, "roulette_pointer", Anchor.Centre.At(0, tipY - PointerTipAboveBottom * PointerScale + pointerSize.Y / 2), pointerSize);
         pointer.RaycastTarget = false;
 
-        roulette.startBt = Button("SpinButton", panel, "button_green", Centre, new Vector2(0, -360), new Vector2(420, 124),
+        roulette.startBt = Button("SpinButton", panel, "button_green", Anchor.Centre.At(0, -360), new Vector2(420, 124),
             roulette.RunFree, caption: "Spin for free!", fontSize: 46);
-        roulette.aginBt = Button("AgainButton", panel, "button_blue", Centre, new Vector2(0, -360), new Vector2(460, 124),
+        roulette.aginBt = Button("AgainButton", panel, "button_blue", Anchor.Centre.At(0, -360), new Vector2(460, 124),
             roulette.WatchVideoAgain, caption: "Spin again", icon: "icon_video", fontSize: 44).GameObject;
         roulette.aginBt.SetActive(false); // the free spin comes first
 
-        var tip = Image("PrizeBanner", panel, "panel", Centre, WheelCentre, new Vector2(380, 160), sliceBorder: 32);
-        tip.RaycastTarget = false;
-        var coin = Image("Coin", tip.Transform, "icon_coin", new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(100, 100));
-        coin.RaycastTarget = false;
-        var sparkle = Image("Sparkle", tip.Transform, "sparkle", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(56, 56));
-        sparkle.RaycastTarget = false;
-        var text = Label("Text", tip.Transform, "+0", Centre, new Vector2(55, 4), new Vector2(220, 120), 84, Gold);
-        text.OutlineColor = Ink;
-        text.OutlineWidth = 5;
-        roulette.successTip = tip.GameObject;
-        roulette.successTipText = text;
-        tip.GameObject.SetActive(false);
+        (roulette.successTip, roulette.successTipText) = CoinBannerBuilder.Build("PrizeBanner", panel, Anchor.Centre.At(WheelCentre), new Vector2(380, 160), "icon_coin", 100, sparkle: true);
 
         return root;
     }
@@ -79,11 +65,11 @@ public static class LuckyRouletteTemplate
         float degrees = 360f / LuckyRouletter.SectorCount * sector;
         float a = degrees * MathF.PI / 180f;
         var at = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * PrizeRadius;
-        var label = Label($"Prize{sector}", wheel, coins.ToString(CultureInfo.InvariantCulture), Centre, at, new Vector2(110, 72), 62, Ink);
+        var label = Label($"Prize{sector}", wheel, coins.ToString(CultureInfo.InvariantCulture), Anchor.Centre.At(at), new Vector2(110, 72), 62, Ink);
         label.OutlineColor = Color.White;
         label.OutlineWidth = 4;
         label.Transform.LocalRotation = degrees;
-        var icon = Image("Coin", label.Transform, "icon_coin", Centre, new Vector2(0, -PrizeCoinDrop), new Vector2(44, 44));
+        var icon = Image("Coin", label.Transform, "icon_coin", Anchor.Centre.At(0, -PrizeCoinDrop), new Vector2(44, 44));
         icon.RaycastTarget = false;
     }
 }

@@ -15,37 +15,36 @@ public static class MyIconADBuilder
 {
     public static readonly Vector2 Size = new(520, 170);
     const float IconSide = 128;
-    static readonly Color RibbonColor = Color.Hex(0xC2562B);
 
-    public static MyIconAD Build(Transform parent, Vector2 anchor, Vector2 position) => World.Current.Build(() =>
+    public static MyIconAD Build(Transform parent, Spot at) => World.Current.Build(() =>
     {
-        var card = Image("MyIconAD", parent, "panel", anchor, position, Size, sliceBorder: 32);
+        var card = Image("MyIconAD", parent, "panel", at, Size, sliceBorder: 32);
         var ad = card.GameObject.AddComponent<MyIconAD>();
         card.GameObject.AddComponent<Button>().AddListener(ad.OpenStore);
 
-        var frame = Image("IconFrame", card.Transform, null, new Vector2(0, 0.5f), new Vector2(20 + IconSide / 2, -4), new Vector2(IconSide + 12, IconSide + 12));
+        var frame = Image("IconFrame", card.Transform, null, Anchor.Left.At(20 + IconSide / 2, -4), new Vector2(IconSide + 12, IconSide + 12));
         frame.Color = Color.White;
         frame.CornerRadius = 22;
         frame.RaycastTarget = false;
-        var icon = Image("Icon", card.Transform, null, new Vector2(0, 0.5f), new Vector2(20 + IconSide / 2, -4), new Vector2(IconSide, IconSide));
+        var icon = Image("Icon", card.Transform, null, Anchor.Left.At(20 + IconSide / 2, -4), new Vector2(IconSide, IconSide));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         ad.iconImage = icon;
 
         const float textLeft = 20 + IconSide + 24;
         float textWidth = Size.X - textLeft - 24;
-        var title = Label("Title", card.Transform, "", new Vector2(0, 0.5f), new Vector2(textLeft + textWidth / 2, 26), new Vector2(textWidth, 56), 36);
+        var title = Label("Title", card.Transform, "", Anchor.Left.At(textLeft + textWidth / 2, 26), new Vector2(textWidth, 56), 36);
         title.Align = TextAlign.Left;
         ad.titelText = title;
-        var des = Label("Description", card.Transform, "", new Vector2(0, 0.5f), new Vector2(textLeft + textWidth / 2, -30), new Vector2(textWidth, 64), 24, Color.Hex(0x7A5A44));
+        var des = Label("Description", card.Transform, "", Anchor.Left.At(textLeft + textWidth / 2, -30), new Vector2(textWidth, 64), 24, Color.Hex(0x7A5A44));
         des.Align = TextAlign.Left;
         ad.desText = des;
 
-        var ribbon = Image("Ribbon", card.Transform, null, new Vector2(1, 1), new Vector2(-86, -2), new Vector2(150, 38));
-        ribbon.Color = RibbonColor;
+        var ribbon = Image("Ribbon", card.Transform, null, Anchor.TopRight.At(-86, -2), new Vector2(150, 38));
+        ribbon.Color = Accent;
         ribbon.CornerRadius = 12;
         ribbon.RaycastTarget = false;
-        Label("RibbonText", ribbon.Transform, "More games", new Vector2(0.5f, 0.5f), new Vector2(0, 1), new Vector2(140, 32), 22, Color.White);
+        Label("RibbonText", ribbon.Transform, "More games", Anchor.Centre.At(0, 1), new Vector2(140, 32), 22, Color.White);
         return ad;
     });
 }
