@@ -5,6 +5,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     const int MaxKept = 256;
     readonly List<(string Clip, float Volume)> played = new();
+    readonly List<SilentAudioStream> streams = new();
     readonly object gate = new();
 
     public bool IsSilent => true;
@@ -15,6 +16,12 @@ public sealed class SilentAudioDevice : IAudioDevice
         get { lock (gate) return played.ToArray(); }
     }
 
+    /// <summary>The streams not yet disposed, oldest first.</summary>
+    public IReadOnlyList<SilentAudioStream> Streams
+    {
+        get { lock (gate) return streams.Where(s => !s.IsDisposed).ToArray(); }
+    }
+
     public void PlayOneShot(AudioClip clip, float volume)
     {
         lock (gate)
@@ -22,6 +29,24 @@ public sealed class SilentAudioDevice : IAudioDevice
             if (played.Count == MaxKept) played.RemoveAt(0);
             played.Add((clip.Name, volume));
         }
+    }
+
+    public IAudioStream OpenStream(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var s = new SilentAudioStream(clip);
+        lock (gate)
+        {
+            streams.RemoveAll(x => x.IsDisposed);
+            streams.Add(s);
+        }
+        return s;
+    }
+
+    public void Update(float seconds)
+    {
+        lock (gate)
+            foreach (var s in streams) s.Advance(seconds);
     }
 
     public void Dispose() { }

@@ -303,7 +303,7 @@ public sealed partial class World
 
     // ---- the frame ------------------------------------------------------------------------
 
-    /// <summary>Everything of a frame up to drawing: messages, input, starts, updates, routines, tweens, late updates.</summary>
+    /// <summary>Everything of a frame up to drawing: messages, input, starts, updates, routines, tweens, late updates, then the audio device.</summary>
     public void Update(float frameSeconds)
     {
         World.Current = this;
@@ -335,6 +335,10 @@ public sealed partial class World
             try { l.LateUpdate(); }
             catch (Exception ex) { LogHookFailure(c, "LateUpdate", ex); }
         }
+
+        // After the frame's plays, so a stream started now is fed at once.
+        try { Plateful.Engine.Audio.AudioOutput.Device.Update(frameSeconds); }
+        catch (Exception ex) { Log.Error($"The audio device failed to update: {ex.Message}"); }
     }
 
     long endOfFrameRunFor = -1;

@@ -31,4 +31,49 @@ public class AudioSourceTests
         }
         finally { AudioOutput.Device = before; }
     }
+
+    [Fact]
+    public void A_streamed_clip_pauses_and_resumes_where_it_stood_loops_and_falls_silent_with_its_source()
+    {
+        var device = new SilentAudioDevice();
+        var before = AudioOutput.Device;
+        AudioOutput.Device = device;
+        try
+        {
+            var host = new HeadlessHost();
+            var source = host.World.Build(() => new GameObject("Music").AddComponent<AudioSource>());
+            source.Clip = AudioClip.FromSamples("tune", new float[44100], 44100);
+            source.Loop = true;
+            source.Volume = 0.5f;
+            source.UnPause(); // nothing paused yet: plays from the start
+            host.Run(0.5f);
+            var stream = Assert.Single(device.Streams);
+            Assert.True(source.IsPlaying);
+            Assert.Equal(0.5f, source.Time, 3);
+            Assert.Equal(0.5f, stream.Volume);
+
+            source.Pause();
+            host.Run(1f);
+            Assert.True(source.IsPaused && !source.IsPlaying);
+            Assert.Equal(0.5f, source.Time, 3);
+            source.UnPause();
+            host.Run(0.75f);
+            Assert.Equal(0.25f, source.Time, 3); // went round once
+            Assert.Equal(1, stream.Starts); // and never started over
+            source.Mute = true;
+            Assert.Equal(0f, stream.Volume);
+
+            source.Play();
+            Assert.Equal((2, 0f), (stream.Starts, source.Time));
+            source.Loop = false;
+            host.Run(1.2f);
+            Assert.False(source.IsPlaying);
+
+            source.Play();
+            source.Enabled = false;
+            Assert.Empty(device.Streams);
+            Assert.False(source.IsPlaying);
+        }
+        finally { AudioOutput.Device = before; }
+    }
 }

@@ -1,0 +1,42 @@
+using Raylib_cs;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>
+/// A stream of silence that is always playing, so the game can tell whether the sound device
+/// still takes samples: raylib gives no word when the device behind it dies, it just stops asking.
+/// </summary>
+internal sealed unsafe class AudioHeartbeat
+{
+    /// <summary>Longer than any buffer the device holds, shorter than a player's patience.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
+
+    static readonly short[] Silence = new short[1];
+    readonly AudioStream stream;
+    long lastTaken = Environment.TickCount64;
+
+    public AudioHeartbeat()
+    {
+        stream = RL.LoadAudioStream(44100, 16, 1);
+        RL.PlayAudioStream(stream);
+    }
+
+    /// <summary>Refills what the device took since the last frame; true while it keeps taking.</summary>
+    public bool Beat()
+    {
+        long now = Environment.TickCount64;
+        // Checked before the time: after a long frame the device has taken plenty, and it is alive.
+        fixed (short* p = Silence)
+        {
+            while (RL.IsAudioStreamProcessed(stream))
+            {
+                // One frame of silence; raylib pads the rest of the buffer with zeros.
+                RL.UpdateAudioStream(stream, p, 1);
+                lastTaken = now;
+            }
+        }
+        return now - lastTaken <= (long)Patience.TotalMilliseconds;
+    }
+
+    public Action Release => () => RL.UnloadAudioStream(stream);
+}
