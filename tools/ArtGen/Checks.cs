@@ -20,6 +20,7 @@ static class Checks
             if (s.Outline == null && s.Inner == null) continue;
             if (!table.TryGetProperty(s.Name, out var entry)) { bad.Add($"{s.Name}: not in outlines.json"); continue; }
             if (s.Outline != null) Polygon(bad, s.Name, "outline", Read(entry, "outline"), bmp, Outlines.MinFood, Outlines.MaxFood);
+            if (s.Kind == Kind.Fixed) ShadedUnderTint(bad, s.Name, Read(entry, "outline"), bmp);
             if (s.Inner != null)
             {
                 var inner = Read(entry, "inner");
@@ -73,6 +74,25 @@ static class Checks
             if (bmp.GetPixel(x, y).Alpha > 8) { x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y); }
         return $"x {x0}..{x1}, y {y0}..{y1} of {bmp.Width}x{bmp.Height}";
     }
+
+    /// <summary>
+    /// Under the unsolved level's black tint only coverage is left, so a fixed item's coverage
+    /// must vary inside its outline (or it is a flat stain), yet stay mostly solid (or it is a ghost).
+    /// </summary>
+    static void ShadedUnderTint(List<string> bad, string name, List<SKPoint> outline, SKBitmap bmp)
+    {
+        var alphas = new List<int>();
+        for (int y = 0; y < bmp.Height; y++)
+        for (int x = 0; x < bmp.Width; x++)
+            if (Outlines.Contains(outline, new SKPoint((x - bmp.Width / 2f) / 100, (bmp.Height / 2f - y) / 100)))
+                alphas.Add(bmp.GetPixel(x, y).Alpha);
+        alphas.Sort();
+        int low = alphas[alphas.Count / 10], high = alphas[alphas.Count * 9 / 10];
+        if (high - low < MinTintShading) bad.Add($"{name}: flat under the tint (alpha {low}..{high} inside the outline)");
+        if (low < MinTintCover) bad.Add($"{name}: mostly see-through (alpha {low} at the 10th percentile inside the outline)");
+    }
+
+    const int MinTintShading = 60, MinTintCover = 100;
 
     static List<SKPoint> Read(JsonElement entry, string key) =>
         entry.GetProperty(key).EnumerateArray().Select(p => new SKPoint(p[0].GetSingle(), p[1].GetSingle())).ToList();

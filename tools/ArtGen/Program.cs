@@ -2,9 +2,10 @@ using Plateful.ArtGen;
 
 // ArtGen: draws every sprite and synthesises every sound of the game, reproducibly.
 //   dotnet run --project tools/ArtGen -- --out content
-// Review pictures on request: --sheet FILE (all sprites), --mock FILE (a level), --colliders FILE, --fontcheck FILE.
+// Review pictures on request: --sheet FILE (all sprites), --mock FILE (a level), --colliders FILE, --fontcheck FILE,
+// --fixed FILE (fixed items plain and under the unsolved level's tint).
 string outDir = "content";
-string? sheet = null, mock = null, colliders = null, fontCheck = null;
+string? sheet = null, mock = null, colliders = null, fontCheck = null, fixedItems = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -14,6 +15,7 @@ for (int i = 0; i < args.Length; i++)
         case "--mock": mock = args[++i]; break;
         case "--colliders": colliders = args[++i]; break;
         case "--fontcheck": fontCheck = args[++i]; break;
+        case "--fixed": fixedItems = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]}");
             return 2;
@@ -35,6 +37,7 @@ if (sheet != null) Sheet.Contact(sprites, spriteDir, sheet);
 if (mock != null) Sheet.MockLevel(spriteDir, mock);
 if (colliders != null) Sheet.Colliders(sprites, spriteDir, colliders);
 if (fontCheck != null) Sheet.FontCheck(fontCheck);
+if (fixedItems != null) Sheet.FixedUnderTint(sprites, spriteDir, fixedItems);
 
 var problems = Checks.Run(sprites, spriteDir, soundDir);
 foreach (var p in problems) Console.Error.WriteLine("FAIL " + p);

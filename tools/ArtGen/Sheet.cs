@@ -122,6 +122,39 @@ static class Sheet
         Save(surface, path);
     }
 
+    /// <summary>
+    /// Each fixed item as the game shows it: plain and under the unsolved level's black tint, on
+    /// the wells of a cream plate, the leaf dish and the wooden tray.
+    /// </summary>
+    public static void FixedUnderTint(IReadOnlyList<Sprite> sprites, string spriteDir, string path)
+    {
+        var items = sprites.Where(s => s.Kind == Kind.Fixed).ToList();
+        SKColor[] wells = [Ink.Hex("#FAF4EA"), Ink.Hex("#F6F3DE"), Ink.Hex("#E8BC84")];
+        const int cell = 240;
+        using var surface = SKSurface.Create(new SKImageInfo(cell * wells.Length * 2, cell * items.Count));
+        var c = surface.Canvas;
+        using var plain = new SKPaint { IsAntialias = true };
+        using var tinted = new SKPaint
+        {
+            IsAntialias = true, Color = SKColors.Black.WithAlpha(153),
+            ColorFilter = SKColorFilter.CreateBlendMode(SKColors.Black, SKBlendMode.SrcIn),
+        };
+        for (int row = 0; row < items.Count; row++)
+        {
+            using var img = SKImage.FromBitmap(Load(spriteDir, items[row].Name));
+            for (int w = 0; w < wells.Length; w++)
+            for (int t = 0; t < 2; t++)
+            {
+                float x = (w * 2 + t) * cell, y = row * cell;
+                using (var f = Ink.Fill(wells[w])) c.DrawRect(x, y, cell, cell, f);
+                float k = Math.Min(1f, (cell - 20f) / Math.Max(img.Width, img.Height));
+                var dst = SKRect.Create(x + (cell - img.Width * k) / 2, y + (cell - img.Height * k) / 2, img.Width * k, img.Height * k);
+                c.DrawImage(img, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), t == 0 ? plain : tinted);
+            }
+        }
+        Save(surface, path);
+    }
+
     public static void FontCheck(string path)
     {
         using var surface = SKSurface.Create(new SKImageInfo(1000, 330));

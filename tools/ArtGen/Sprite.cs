@@ -35,6 +35,6 @@ sealed class Sprite
         c.Translate(Width / 2f, Height / 2f);
         Draw(c);
         c.Flush();
-        return surface.Snapshot();
+        return Kind == Kind.Fixed ? TintProof.Apply(surface.Snapshot()) : surface.Snapshot();
     }
 }
