@@ -32,12 +32,14 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Physics2D.PhysicsWorld.Touch();
             GameObject.World.RefreshEnabled(this);
         }
     }
 
     public bool IsActiveAndEnabled => enabled && !destroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>True from the enable hook to the disable hook: what the component's own hooks were last told.</summary>
+    internal bool IsLive => enabledNow;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -94,7 +94,6 @@ public sealed class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
-        Physics2D.PhysicsWorld.Touch();
         World.RefreshHierarchy(this);
     }
 

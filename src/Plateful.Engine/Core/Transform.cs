@@ -8,8 +8,6 @@ namespace Plateful.Engine;
 /// </summary>
 public sealed class Transform
 {
-    static long stampCounter;
-
     readonly List<Transform> children = new();
     Vector3 localPosition;
     float localRotation;
@@ -26,11 +24,11 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Changes whenever this transform's world placement may have changed.</summary>
-    public long Stamp { get; private set; } = Interlocked.Increment(ref stampCounter);
-
-    /// <summary>The newest stamp given to any transform: unchanged means nothing moved anywhere.</summary>
-    internal static long LatestStamp => Interlocked.Read(ref stampCounter);
+    /// <summary>
+    /// Raised whenever this transform's world placement may have changed: it moved, an ancestor
+    /// moved, or it changed parents. Components that keep world-space state listen to it.
+    /// </summary>
+    internal event Action? Moved;
 
     public Vector3 LocalPosition
     {
@@ -116,7 +114,7 @@ public sealed class Transform
     void MarkDirty()
     {
         dirty = true;
-        Stamp = Interlocked.Increment(ref stampCounter);
+        Moved?.Invoke();
         foreach (var child in children) child.MarkDirty();
     }
 

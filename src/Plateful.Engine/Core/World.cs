@@ -94,7 +94,6 @@ public sealed partial class World
         components.Add(c);
         if (c is IUpdatable u) updatables.Add(u);
         if (c is ILateUpdatable l) lateUpdatables.Add(l);
-        if (c is Collider2D col) Physics.Add(col);
         if (buildDepth > 0) { builtComponents.Add(c); return; }
         Activate(c);
     }
@@ -254,7 +253,6 @@ public sealed partial class World
                 components.Remove(c);
                 if (c is IUpdatable u) updatables.Remove(u);
                 if (c is ILateUpdatable l) lateUpdatables.Remove(l);
-                if (c is Collider2D col) Physics.Remove(col);
             }
             go.IsDestroyed = true;
             objects.Remove(go);

@@ -5,13 +5,15 @@ namespace Plateful.Engine.Physics2D;
 
 /// <summary>
 /// A 2D collider placed by its object's world transform. Its world shape is either one circle
-/// or a set of convex polygons, refreshed lazily when the transform has changed.
+/// or a set of convex polygons, rebuilt lazily after a move or a change of shape. From its enable
+/// hook to its disable hook it is one of its world's live colliders, and tells the world when it
+/// moves or changes shape.
 /// </summary>
 public abstract class Collider2D : Component
 {
-    long shapeStamp = -1;
-    int shapeVersion;
-    int builtVersion = -1;
+    bool shapeDirty = true;
+    Action? onMoved;
+    PhysicsWorld? joined;
     Vector2 offset;
 
     /// <summary>Offset of the shape from the object's origin, in local units.</summary>
@@ -28,19 +30,40 @@ public abstract class Collider2D : Component
     internal ConvexPolygon[] Parts = [];
     internal int PartCount;
 
+    protected sealed override void OnEnable()
+    {
+        onMoved ??= OnMoved;
+        Transform.Moved += onMoved;
+        shapeDirty = true; // it heard of no moves while it was not live
+        joined = GameObject.World.Physics;
+        joined.Join(this);
+    }
+
+    protected sealed override void OnDisable()
+    {
+        Transform.Moved -= onMoved;
+        joined?.Leave(this);
+        joined = null;
+    }
+
+    void OnMoved()
+    {
+        shapeDirty = true;
+        joined?.Changed();
+    }
+
     /// <summary>Call when a shape parameter changes so the world shape is rebuilt.</summary>
     protected void ShapeChanged()
     {
-        shapeVersion++;
-        PhysicsWorld.Touch();
+        shapeDirty = true;
+        joined?.Changed();
     }
 
     internal void Refresh()
     {
-        var stamp = Transform.Stamp;
-        if (stamp == shapeStamp && builtVersion == shapeVersion) return;
-        shapeStamp = stamp;
-        builtVersion = shapeVersion;
+        // A collider that is not live hears of no moves: its shape is made afresh whenever asked.
+        if (!shapeDirty && joined is not null) return;
+        shapeDirty = false;
         BuildWorldShape(Transform.WorldMatrix);
     }
 
@@ -77,8 +100,6 @@ public abstract class Collider2D : Component
         Bounds = b;
     }
 
-    internal bool TakesPart => IsActiveAndEnabled;
-
     /// <summary>True when the closed shape contains the world point (boundary included).</summary>
     public bool OverlapPoint(Vector2 point)
     {
@@ -112,6 +133,4 @@ public abstract class Collider2D : Component
             if (ShapeTests.PolygonCircle(Parts[i], center, radius)) return true;
         return false;
     }
-
-    protected override void OnEnable() => ShapeChanged();
 }

@@ -3,28 +3,48 @@ using System.Numerics;
 namespace Plateful.Engine.Physics2D;
 
 /// <summary>
-/// The colliders of a world, in creation order, and the two queries the game uses. Results go
-/// into the caller's buffer in creation order; a buffer that is full stops the query.
-/// Colliders of inactive objects and disabled colliders take no part.
+/// The live colliders of a world (enabled, on active objects), in creation order, and the two
+/// queries on them. Colliders join and leave from their own enable and disable hooks and report
+/// their own moves and changes of shape. Results go into the caller's buffer in creation order;
+/// a buffer that is full stops the query.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    static long epoch;
     readonly List<Collider2D> colliders = new();
+    // Goes up whenever a collider joins, leaves, moves or changes shape.
+    long version;
 
-    // The placement rule asks the same collider many times in a row (once per rim piece, then
-    // by tag); while nothing has moved or changed, the last answer is still the answer.
+    // Callers often ask about one collider several times in a row and read the answer in
+    // different ways; until a collider changes, the last answer is still the answer.
     Collider2D? memoCollider;
-    long memoStamp = -1, memoEpoch = -1;
+    long memoVersion = -1;
     int memoCapacity, memoCount;
     Collider2D[] memo = new Collider2D[16];
 
-    /// <summary>Something that decides which colliders take part, or their shapes, has changed.</summary>
-    internal static void Touch() => Interlocked.Increment(ref epoch);
+    /// <summary>Off only to measure what the kept answer saves.</summary>
+    internal bool KeepsLastAnswer { get; set; } = true;
 
-    internal void Add(Collider2D c) { colliders.Add(c); Touch(); }
-    internal void Remove(Collider2D c) { colliders.Remove(c); Touch(); }
+    internal void Join(Collider2D c)
+    {
+        // Colliders mostly join in creation order, so the place is found from the end.
+        int i = colliders.Count;
+        while (i > 0 && colliders[i - 1].order > c.order) i--;
+        colliders.Insert(i, c);
+        version++;
+    }
 
+    internal void Leave(Collider2D c)
+    {
+        colliders.Remove(c);
+        version++;
+        // The kept answer may name it: let go of it.
+        Array.Clear(memo, 0, memoCount);
+        (memoCollider, memoCount) = (null, 0);
+    }
+
+    internal void Changed() => version++;
+
+    /// <summary>The live colliders.</summary>
     public int Count => colliders.Count;
 
     /// <summary>Colliders whose closed shape contains the point; returns how many were written.</summary>
@@ -34,38 +54,40 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count && n < results.Length; i++)
         {
             var c = colliders[i];
-            if (c.TakesPart && c.OverlapPoint(point)) results[n++] = c;
+            if (c.OverlapPoint(point)) results[n++] = c;
         }
         return n;
     }
 
     /// <summary>
     /// Colliders sharing at least one point with <paramref name="collider"/>. The collider itself
-    /// and the other colliders of its own object are never reported.
+    /// and the other colliders of its own object are never reported; a collider that is not live
+    /// meets nothing.
     /// </summary>
     public int OverlapCollider(Collider2D collider, Collider2D[] results)
     {
-        long stamp = Transform.LatestStamp, now = Interlocked.Read(ref epoch);
-        if (ReferenceEquals(collider, memoCollider) && stamp == memoStamp && now == memoEpoch && results.Length == memoCapacity)
+        if (!KeepsLastAnswer) return Query(collider, results);
+        if (ReferenceEquals(collider, memoCollider) && version == memoVersion && results.Length == memoCapacity)
         {
             Array.Copy(memo, results, memoCount);
             return memoCount;
         }
         int n = Query(collider, results);
         if (memo.Length < n) memo = new Collider2D[results.Length];
+        Array.Clear(memo, n, Math.Max(0, memoCount - n));
         Array.Copy(results, memo, n);
-        (memoCollider, memoStamp, memoEpoch, memoCapacity, memoCount) = (collider, stamp, now, results.Length, n);
+        (memoCollider, memoVersion, memoCapacity, memoCount) = (collider, version, results.Length, n);
         return n;
     }
 
     int Query(Collider2D collider, Collider2D[] results)
     {
         int n = 0;
-        if (!collider.TakesPart) return 0;
+        if (!collider.IsLive) return 0;
         for (int i = 0; i < colliders.Count && n < results.Length; i++)
         {
             var c = colliders[i];
-            if (c == collider || c.GameObject == collider.GameObject || !c.TakesPart) continue;
+            if (c == collider || c.GameObject == collider.GameObject) continue;
             if (collider.Overlaps(c)) results[n++] = c;
         }
         return n;
