@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Plateful.Content.Levels;
+using Plateful.Content.Levels.Shapes;
 
 namespace Plateful.LevelGen;
 
@@ -15,7 +16,7 @@ public static class LevelJson
         var d = l.Dish;
         sb.Append($"  \"dish\": {{ \"sprite\": {Str(d.Sprite!)}, \"position\": {Vec(d.Position!)},");
         if (d.Scale is not null) sb.Append($" \"scale\": {Vec(d.Scale)},");
-        sb.Append($"\n            \"inside\": [ {{ \"type\": \"inner\" }} ], \"rim\": [ {string.Join(",\n                     ", d.Rim!.Select(Shape))} ] }},\n");
+        sb.Append($"\n            \"inside\": [ {{ \"type\": \"inner\" }} ], \"rim\": [ {string.Join(",\n                     ", d.Rim.Select(Shape))} ] }},\n");
         sb.Append("  \"items\": [\n");
         sb.Append(string.Join(",\n", l.Items.Select(Item)));
         sb.Append("\n  ],\n");
@@ -40,9 +41,12 @@ public static class LevelJson
         return sb.ToString();
     }
 
-    static string Shape(ShapeSpec s) => s.Points is null
-        ? $"{{ \"type\": {Str(s.Type)} }}"
-        : $"{{ \"type\": {Str(s.Type)}, \"points\": [{string.Join(", ", s.Points.Select(Vec))}] }}";
+    static string Shape(ShapeSpec s) => s switch
+    {
+        PolygonShape { Points: { } points } => $"{{ \"type\": \"{PolygonShape.Kind}\", \"points\": [{string.Join(", ", points.Select(Vec))}] }}",
+        RimShape => $"{{ \"type\": \"{RimShape.Kind}\" }}",
+        _ => throw new ArgumentException($"the level writer does not write {s.GetType().Name} rims"),
+    };
 
     static string Vec(float[] v) => $"[{Num(v[0])}, {Num(v[1])}]";
 

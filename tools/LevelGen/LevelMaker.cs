@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plateful.Content.Levels;
+using Plateful.Content.Levels.Shapes;
 
 namespace Plateful.LevelGen;
 
@@ -40,18 +41,18 @@ public static class LevelMaker
                 Sprite = r.Dish,
                 Position = [DishAt.X, DishAt.Y],
                 Scale = r.DishScale == 1f ? null : [r.DishScale, r.DishScale],
-                Inside = [new ShapeSpec { Type = "inner" }],
+                Inside = [new InnerShape()],
                 Rim = RimShapes.For(r.Dish),
             },
             Items = foods.Select((f, i) => new ItemSpec
             {
                 Id = ids[i], Sprite = f.Sprite, Position = [starts[i].X, starts[i].Y], Rotation = f.Rotation, Scale = scale,
-                Collider = new ShapeSpec { Type = "outline" },
+                Collider = new OutlineShape(),
             }).ToList(),
             Fixed = fixeds.Zip(Ids(fixeds.Select(f => f.Sprite))).Select(p => new ItemSpec
             {
                 Id = p.Second, Sprite = p.First.Sprite, Position = [p.First.X, p.First.Y], Rotation = p.First.Rotation, Scale = scale,
-                Collider = new ShapeSpec { Type = "outline" },
+                Collider = new OutlineShape(),
             }).ToList(),
         };
 

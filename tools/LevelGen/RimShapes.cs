@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plateful.Content.Levels;
+using Plateful.Content.Levels.Shapes;
 using Plateful.Content;
 using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Physics2D;
@@ -18,7 +18,7 @@ public static class RimShapes
         var e = OutlineLibrary.Get(dish)!;
         var inner = e.Inner!;
         var outer = e.Outer!;
-        if (QuadsAreSimple(inner, outer)) return [new ShapeSpec { Type = "rim" }];
+        if (QuadsAreSimple(inner, outer)) return [new RimShape()];
 
         int n = inner.Length;
         int shift = Enumerable.Range(0, n).MinBy(s => Enumerable.Range(0, n).Sum(i => Vector2.Distance(inner[i], outer[(i + s) % n])));
@@ -34,7 +34,7 @@ public static class RimShapes
         var pts = new List<Vector2>();
         for (int i = from; i <= to; i++) pts.Add(inner[i % n]);
         for (int i = to; i >= from; i--) pts.Add(outer[i % n]);
-        return new ShapeSpec { Type = "polygon", Points = pts.Select(p => new[] { p.X, p.Y }).ToArray() };
+        return new PolygonShape { Points = pts.Select(p => new[] { p.X, p.Y }).ToArray() };
     }
 
     static bool QuadsAreSimple(Vector2[] inner, Vector2[] outer)

@@ -6,31 +6,30 @@ namespace Plateful.Engine.Physics2D;
 /// <summary>A simple polygon outline, concave allowed: it is split once into convex parts in local space.</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    Vector2[] points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
-    List<Vector2[]> localParts = [];
+    static readonly PolygonOutline UnitSquare = new([new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)]);
+
+    PolygonOutline outline = UnitSquare;
     Vector2[] scratch = new Vector2[8];
 
-    public PolygonCollider2D() => SetPoints(points);
-
-    public IReadOnlyList<Vector2> Points => points;
+    public IReadOnlyList<Vector2> Points => outline.Points;
 
     /// <summary>Sets the outline; throws <see cref="ArgumentException"/> for an outline that is not a simple polygon.</summary>
-    public void SetPoints(IReadOnlyList<Vector2> outline)
+    public void SetPoints(IReadOnlyList<Vector2> points) => SetOutline(new PolygonOutline(points));
+
+    /// <summary>Sets an outline already checked and split, shared with any other collider.</summary>
+    public void SetOutline(PolygonOutline value)
     {
-        var parts = PolygonDecomposition.ToConvexParts(outline);
-        points = outline.ToArray();
-        localParts = parts;
-        int max = parts.Max(p => p.Length);
-        if (scratch.Length < max) scratch = new Vector2[max];
+        outline = value;
+        if (scratch.Length < value.LargestPart) scratch = new Vector2[value.LargestPart];
         ShapeChanged();
     }
 
-    public int ConvexPartCount => localParts.Count;
+    public int ConvexPartCount => outline.PartCount;
 
     protected override void BuildWorldShape(Matrix3x2 world)
     {
-        for (int i = 0; i < localParts.Count; i++)
-            SetPart(i, localParts[i], world, scratch);
-        FinishParts(localParts.Count);
+        for (int i = 0; i < outline.PartCount; i++)
+            SetPart(i, outline.Part(i), world, scratch);
+        FinishParts(outline.PartCount);
     }
 }

@@ -66,6 +66,7 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
             // A level that cannot be opened leaves the table empty rather than stopping the game.
             Log.Error($"Level {currentLevelIndex} could not be opened: {ex.Message}");
             currentLevelContent = null;
+            levelLogic = null;
         }
         TheGame.Instance.CurrentState = GameState.Playing;
     }

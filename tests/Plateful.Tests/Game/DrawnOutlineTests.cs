@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Plateful.Content;
-using Plateful.Content.Levels;
+using Plateful.Content.Levels.Shapes;
 using Plateful.Engine.Physics2D.Geometry;
 
 namespace Plateful.Tests.Game;
@@ -30,7 +30,7 @@ public class DrawnOutlineTests
         if (drawn.Inner is { } inner)
         {
             // Quads that fold over each other would cover more than the band between the edges.
-            var quads = LevelBuilder.RimQuads(inner, drawn.Outer!);
+            var quads = RimShape.Quads(inner, drawn.Outer!);
             foreach (var q in quads) PolygonDecomposition.ToConvexParts(q);
             float band = PolygonDecomposition.SignedArea(drawn.Outer!) - PolygonDecomposition.SignedArea(inner);
             Assert.Equal(band, quads.Sum(q => MathF.Abs(PolygonDecomposition.SignedArea(q))), 2);

@@ -1,4 +1,5 @@
 using Plateful.Content.Levels;
+using Plateful.Content.Levels.Shapes;
 
 namespace Plateful.Tests.Game;
 
@@ -19,6 +20,10 @@ public class LevelFileTests
     [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0], "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[0].position")]
     [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": -1 } } ] }""", "$.items[0].collider.radius")]
     [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "blob" } } ] }""", "$.items[0].collider.type")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "radius": 1, "type": "blob" } } ] }""", "$.items[0].collider.type")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "radius": 1 } } ] }""", "$.items[0].collider.type")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": null, "radius": 1 } } ] }""", "$.items[0].collider.type")]
+    [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": 1, "size": [1, 1] } } ] }""", "$.items[0].collider.size")]
     [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "polygon", "points": [[0,0],[1,1],[1,0],[0,1]] } } ] }""", "$.items[0].collider.points")]
     [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "sprite": "../../etc/passwd", "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[0].sprite")]
     [InlineData("""{ DISH, "items": [ { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": 1 } }, { "id": "a", "position": [0, 0], "collider": { "type": "circle", "radius": 1 } } ] }""", "$.items[1].id")]
@@ -38,11 +43,12 @@ public class LevelFileTests
     {
         var level = LevelLoader.Parse($$"""
         { {{Dish}}, "items": [ { "id": "a", "position": [1, 2], "rotation": 30,
-            "collider": { "type": "polygon", "points": [[0,0],[2,0],[2,2],[1,1],[0,2]] } } ],
+            "collider": { "points": [[0,0],[2,0],[2,2],[1,1],[0,2]], "type": "polygon" } } ],
           "hints": [ { "item": "a", "position": [0, 0] } ] }
         """, "ok.json");
         Assert.Equal("a", level.Items.Single().Id);
         Assert.Equal(30, level.Items[0].Rotation);
+        Assert.Equal(5, Assert.IsType<PolygonShape>(level.Items[0].Collider).Points!.Length);
         Assert.Single(level.Hints);
     }
 

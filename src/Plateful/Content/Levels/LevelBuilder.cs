@@ -1,6 +1,5 @@
 using System.Numerics;
 using Plateful.Engine;
-using Plateful.Engine.Physics2D;
 using Plateful.Engine.Rendering;
 using Plateful.Game;
 
@@ -14,11 +13,23 @@ namespace Plateful.Content.Levels;
 public static class LevelBuilder
 {
     public const int DishOrder = 0, FixedOrder = 5, ItemOrder = 10;
-    const int DefaultSegments = 32;
 
     public static GameObject Build(LevelFile level, string rootName, Transform? parent)
     {
         var root = new GameObject(rootName, parent);
+        try { Fill(root, level); }
+        catch
+        {
+            // Half a level would start and register itself as the one in play.
+            root.SetActive(false);
+            GameObject.Destroy(root);
+            throw;
+        }
+        return root;
+    }
+
+    static void Fill(GameObject root, LevelFile level)
+    {
         var logic = root.AddComponent<LevelLogic>();
 
         var dish = level.Dish;
@@ -26,9 +37,9 @@ public static class LevelBuilder
         Place(dishGo.Transform, dish.Position, dish.Rotation, dish.Scale);
         AddRenderer(dishGo, dish.Sprite, DishOrder);
         var inside = new GameObject("DishInside", dishGo.Transform) { Tag = GameConstants.tag_container };
-        foreach (var s in dish.Inside!) AddShape(inside, s, dish.Sprite);
+        foreach (var s in dish.Inside) s.AddTo(inside, dish.Sprite);
         var rim = new GameObject("DishRim", dishGo.Transform) { Tag = GameConstants.tag_edge };
-        foreach (var s in dish.Rim!) AddShape(rim, s, dish.Sprite);
+        foreach (var s in dish.Rim) s.AddTo(rim, dish.Sprite);
 
         if (level.Fixed.Count > 0)
         {
@@ -43,7 +54,6 @@ public static class LevelBuilder
 
         foreach (var h in level.Hints)
             logic.hintArray.Add(new HintData { hintElement = byId[h.Item].Transform, hintPos = new Vector3(h.Position[0], h.Position[1], 0) });
-        return root;
     }
 
     // The level's name stands on the table above the dish, outlined so it reads on any cloth.
@@ -67,7 +77,7 @@ public static class LevelBuilder
         var go = new GameObject(item.Id, parent) { Tag = tag };
         Place(go.Transform, item.Position, item.Rotation, item.Scale);
         AddRenderer(go, item.Sprite, order);
-        AddShape(go, item.Collider!, item.Sprite);
+        (item.Collider ?? throw new InvalidOperationException($"{item.Id} has no collider")).AddTo(go, item.Sprite);
         return go;
     }
 
@@ -83,109 +93,5 @@ public static class LevelBuilder
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = sprite is null ? null : SpriteLibrary.Get(sprite);
         r.SortingOrder = order;
-    }
-
-    static Vector2 Vec(float[]? v) => v is null ? Vector2.Zero : new Vector2(v[0], v[1]);
-
-    /// <summary>Adds the collider(s) of one shape; a ring or a drawn rim becomes one quad collider per segment.</summary>
-    public static void AddShape(GameObject go, ShapeSpec s, string? sprite = null)
-    {
-        var offset = Vec(s.Offset);
-        switch (s.Type)
-        {
-            case "circle":
-            {
-                var c = go.AddComponent<CircleCollider2D>();
-                c.Radius = s.Radius!.Value;
-                c.Offset = offset;
-                break;
-            }
-            case "box":
-            {
-                var b = go.AddComponent<BoxCollider2D>();
-                b.Size = Vec(s.Size);
-                b.Offset = offset;
-                break;
-            }
-            case "polygon":
-            {
-                var p = go.AddComponent<PolygonCollider2D>();
-                p.SetPoints(s.Points!.Select(q => new Vector2(q[0], q[1])).ToList());
-                p.Offset = offset;
-                break;
-            }
-            case "ellipse":
-            {
-                int n = s.Segments ?? DefaultSegments;
-                var p = go.AddComponent<PolygonCollider2D>();
-                p.SetPoints(Enumerable.Range(0, n).Select(i => Ellipse(i, n, s.Radii![0], s.Radii[1])).ToList());
-                p.Offset = offset;
-                break;
-            }
-            case "outline":
-            case "inner":
-            {
-                var drawn = OutlineLibrary.Get(sprite!)!;
-                var p = go.AddComponent<PolygonCollider2D>();
-                p.SetPoints(s.Type == "outline" ? drawn.Outline! : drawn.Inner!);
-                p.Offset = offset;
-                break;
-            }
-            case "rim":
-            {
-                var drawn = OutlineLibrary.Get(sprite!)!;
-                foreach (var quad in RimQuads(drawn.Inner!, drawn.Outer!))
-                {
-                    var p = go.AddComponent<PolygonCollider2D>();
-                    p.SetPoints(quad);
-                    p.Offset = offset;
-                }
-                break;
-            }
-            case "ring":
-            {
-                int n = s.Segments ?? DefaultSegments;
-                var k = s.Stretch is null ? Vector2.One : Vec(s.Stretch);
-                float ri = s.Inner!.Value, ro = s.Outer!.Value;
-                for (int i = 0; i < n; i++)
-                {
-                    var p = go.AddComponent<PolygonCollider2D>();
-                    p.SetPoints([
-                        Ellipse(i, n, ri * k.X, ri * k.Y), Ellipse(i, n, ro * k.X, ro * k.Y),
-                        Ellipse(i + 1, n, ro * k.X, ro * k.Y), Ellipse(i + 1, n, ri * k.X, ri * k.Y),
-                    ]);
-                    p.Offset = offset;
-                }
-                break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// The rim band as one quad per edge between the inner and outer outlines. The outer outline
-    /// may start at another point than the inner one, so it is first turned to start nearest it.
-    /// </summary>
-    public static List<Vector2[]> RimQuads(Vector2[] inner, Vector2[] outer)
-    {
-        int n = inner.Length, shift = 0;
-        float best = float.MaxValue;
-        for (int k = 0; k < n; k++)
-        {
-            float d = Vector2.DistanceSquared(inner[0], outer[k]);
-            if (d < best) { best = d; shift = k; }
-        }
-        var quads = new List<Vector2[]>(n);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            quads.Add([inner[i], outer[(i + shift) % n], outer[(j + shift) % n], inner[j]]);
-        }
-        return quads;
-    }
-
-    static Vector2 Ellipse(int i, int n, float rx, float ry)
-    {
-        float a = MathF.Tau * i / n;
-        return new Vector2(rx * MathF.Cos(a), ry * MathF.Sin(a));
     }
 }

@@ -16,10 +16,18 @@ public static class LevelCheck
     public static Result Check(string path)
     {
         var file = Path.GetFileName(path);
-        LevelFile level;
-        try { level = LevelLoader.LoadFile(path); }
+        try { return Prove(path, file); }
         catch (LevelFormatException ex) { return new Result(file, false, ex.Message); }
+        catch (Exception ex)
+        {
+            // A fault of the checker's own making still ends as a report on this file, not a crash.
+            return new Result(file, false, $"{file}: could not be checked: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
 
+    static Result Prove(string path, string file)
+    {
+        var level = LevelLoader.LoadFile(path);
         var (host, logic) = LevelStage.Build(level);
         var items = logic.FoodObjects.ToArray();
         if (items.Length == 0) return new Result(file, false, $"{file}: has no movable item, so it can never be completed");
@@ -31,6 +39,6 @@ public static class LevelCheck
         host.Step();
         var bad = items.Where(i => !logic.IsItemAcceptable(i, out _)).Select(i => i.Name).ToList();
         if (bad.Count > 0) return new Result(file, false, $"{file}: with the hint applied these items are not acceptably placed: {string.Join(", ", bad)}");
-        return new Result(file, true, $"{file}: ok ({items.Length} items, {logic.hintArray.Count} hint steps)");
+        return new Result(file, true, FieldCheck.Invariant($"{file}: ok ({items.Length} items, {logic.hintArray.Count} hint steps)"));
     }
 }

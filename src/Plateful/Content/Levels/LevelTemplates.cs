@@ -29,8 +29,25 @@ public static partial class LevelTemplates
         if (!m.Success) return null;
         int n = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         var file = ContentPaths.LevelFile(n);
-        if (!File.Exists(file)) return null;
+        return File.Exists(file) ? FromFile(file, path) : null;
+    }
+
+    /// <summary>
+    /// The template of one level file, read and checked now. A build that fails all the same (the
+    /// checks should have refused such a file) throws <see cref="LevelFormatException"/> naming the
+    /// file, so whoever opens a level has one kind of failure to report.
+    /// </summary>
+    public static Template FromFile(string file, string path)
+    {
         var level = LevelLoader.LoadFile(file);
-        return new Template(path, parent => LevelBuilder.Build(level, $"Level_{n}", parent));
+        string rootName = path.StartsWith(PathPrefix, StringComparison.Ordinal) ? "Level_" + path[PathPrefix.Length..] : path;
+        return new Template(path, parent =>
+        {
+            try { return LevelBuilder.Build(level, rootName, parent); }
+            catch (Exception ex) when (ex is not LevelFormatException)
+            {
+                throw new LevelFormatException(Path.GetFileName(file), "$", $"could not be built: {ex.Message}");
+            }
+        });
     }
 }
