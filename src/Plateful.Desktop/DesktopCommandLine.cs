@@ -1,27 +1,53 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Plateful.Content.Levels;
 
 namespace Plateful.Desktop;
 
-/// <summary>The program's options. A wrong option prints the usage and exits non-zero.</summary>
+/// <summary>
+/// The program's options. A wrong option or value is refused before anything starts: one line
+/// per fault on standard error, naming the option and the reason, and exit code 1.
+/// </summary>
 public static class DesktopCommandLine
 {
+    public const int BadOption = 1;
+
+    /// <summary>Parses <paramref name="args"/> and runs the game with them, or refuses them.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? error = null)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        error ??= Console.Error;
+        foreach (var e in parsed.Errors) error.WriteLine(OneLine(e));
+        return BadOption;
+    }
+
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's data (default: $XDG_DATA_HOME or ~/.local/share, then Plateful/)", HelpName = "DIR" };
+        dataDir.Validators.Add(r => CheckPath(r, "a folder"));
         var size = new Option<(int Width, int Height)>("--size")
         {
-            Description = "Window size in pixels",
+            Description = "Window size in pixels (fitted to the screen)",
             HelpName = "WxH",
             DefaultValueFactory = _ => (450, 800),
             CustomParser = ParseSize,
         };
-        var frames = new Option<int>("--frames") { Description = "Quit after N frames (default: run until the window is closed)", HelpName = "N" };
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more."); });
+        var frames = new Option<int>("--frames")
+        {
+            Description = "Quit after N frames (default: run until the window is closed)",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, 0, int.MaxValue),
+        };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window to this PNG file after the last frame", HelpName = "FILE" };
-        var level = new Option<int?>("--level") { Description = "Open the game scene at this level instead of the home screen", HelpName = "N" };
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1 or > 30) r.AddError("--level must be 1 to 30."); });
+        screenshot.Validators.Add(r => CheckPath(r, "a file"));
+        var level = new Option<int?>("--level")
+        {
+            Description = "Open the game scene at this level instead of the home screen",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, 1, LevelTemplates.Count()),
+        };
         var fps = new Option<bool>("--fps") { Description = "Show the frame rate (F3 toggles it)" };
         var platform = new Option<string>("--platform") { Description = "Platform services: the desktop simulation, or the Android bridge over a JVM", DefaultValueFactory = _ => "desktop" };
         platform.AcceptOnlyFromAmong("desktop", "android");
@@ -29,7 +55,8 @@ public static class DesktopCommandLine
         var classPath = new Option<string?>("--java-classpath") { Description = "Class path holding com.commons.quorlplugin.UtilsForQuorl (with --platform android)", HelpName = "DIR" };
         var vsync = new Option<string>("--vsync") { Description = "Wait for the display and cap at 60 fps (off: draw as fast as possible)", DefaultValueFactory = _ => "on" };
         vsync.AcceptOnlyFromAmong("on", "off");
-        var report = new Option<string?>("--report") { Description = "Write the items' positions as JSON to this file (at the first frame, on each pointer release, at exit)", HelpName = "FILE" };
+        var report = new Option<string?>("--report") { Description = "Write the items' positions as JSON to this file (at the first frame, on each pointer release, at exit) and say \"first frame\" on stdout (test drivers)", HelpName = "FILE" };
+        report.Validators.Add(r => CheckPath(r, "a file"));
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
         var faultDrill = new Option<bool>("--fault-drill") { Description = "After the first frame, provoke caught null dereferences on two threads (checks fault handling)", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: every level solved by its hint, every dialog answered, start over after the last" };
@@ -42,7 +69,7 @@ public static class DesktopCommandLine
         {
             // Read the raw token: a value outside the choices has its own error and must not throw here.
             var chosen = r.GetResult(platform)?.Tokens;
-            if (chosen is { Count: 1 } && chosen[0].Value == "android" && string.IsNullOrEmpty(r.GetValue(classPath)))
+            if (chosen is { Count: 1 } && chosen[0].Value == "android" && string.IsNullOrEmpty(r.GetResult(classPath)?.Tokens.FirstOrDefault()?.Value))
                 r.AddError("--platform android needs --java-classpath DIR.");
         });
         root.SetAction(parsed =>
@@ -69,6 +96,45 @@ public static class DesktopCommandLine
             });
         });
         return root;
+    }
+
+    // The parser's own messages may span lines and leave the option out.
+    static string OneLine(ParseError e)
+    {
+        var text = string.Join(' ', e.Message.Split((char[])['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var option = e.SymbolResult is { } r ? OptionName(r) : "";
+        return option.Length == 0 || text.Contains(option, StringComparison.Ordinal) ? text : $"{option}: {text}";
+    }
+
+    static string OptionName(SymbolResult r) => r switch
+    {
+        OptionResult o => o.Option.Name,
+        ArgumentResult { Parent: OptionResult o } => o.Option.Name,
+        _ => "",
+    };
+
+    static int WholeNumber(ArgumentResult result, int min, int max)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (max < min)
+        {
+            result.AddError($"{OptionName(result)}: there is nothing to choose from (no level files were found).");
+            return default;
+        }
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+        result.AddError(string.Create(CultureInfo.InvariantCulture, $"{OptionName(result)} wants a whole number from {min} to {max} (got '{text}')."));
+        return default;
+    }
+
+    static void CheckPath(OptionResult result, string what)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        string? why = null;
+        if (string.IsNullOrWhiteSpace(text)) why = "the path is empty";
+        else if (text.Contains('\0')) why = "the path holds a NUL character";
+        else if (what == "a file" && (text.EndsWith(Path.DirectorySeparatorChar) || text.EndsWith(Path.AltDirectorySeparatorChar) || Directory.Exists(text)))
+            why = $"'{text}' is a folder, not a file";
+        if (why is not null) result.AddError($"{result.Option.Name} wants {what}: {why}.");
     }
 
     static (int, int) ParseSize(ArgumentResult result)

@@ -1,3 +1,3 @@
 using Plateful.Desktop;
 
-return DesktopCommandLine.Build(GameRun.Run).Parse(args).Invoke();
+return DesktopCommandLine.Run(args, GameRun.Run);

@@ -1,3 +1,5 @@
+using Plateful.Desktop.DevTools;
+
 namespace Plateful.Desktop.Tests;
 
 /// <summary>The program with its platform services behind a real JVM and the Java stand-in for the plugin.</summary>

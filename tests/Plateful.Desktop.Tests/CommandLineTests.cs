@@ -1,9 +1,18 @@
 using System.CommandLine;
+using System.Globalization;
+using Plateful.Content.Levels;
 
 namespace Plateful.Desktop.Tests;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    static readonly string Data = Path.Combine(Path.GetTempPath(), $"plateful-cli-{Environment.ProcessId}");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Data, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
     [Fact]
     public void Options_reach_the_run()
     {
@@ -28,35 +37,73 @@ public class CommandLineTests
         Assert.Equal("Plateful", Path.GetFileName(seen.DataDir));
     }
 
+    public static TheoryData<string, string[]> WrongOptions() => new()
+    {
+        { "--bogus", ["--bogus"] },
+        { "--platform", ["--platform", "ios"] },
+        { "--platform", ["--platform", "android"] },
+        { "--level", ["--level", (LevelTemplates.Count() + 1).ToString(CultureInfo.InvariantCulture)] },
+        { "--level", ["--level", "0"] },
+        { "--level", ["--level", "abc"] },
+        { "--level", ["--level", "99999999999"] },
+        { "--level", ["--level"] },
+        { "--size", ["--size", "wide"] },
+        { "--size", ["--size", "50x800"] },
+        { "--frames", ["--frames", "-1"] },
+        { "--frames", ["--frames", "abc"] },
+        { "--frames", ["--frames", "99999999999"] },
+        { "--vsync", ["--vsync", "sometimes"] },
+        { "--data-dir", ["--data-dir", ""] },
+        { "--data-dir", ["--data-dir", "  "] },
+        { "--report", ["--report", "/"] },
+        { "--report", ["--report", "out/"] },
+        { "--screenshot", ["--screenshot", "/"] },
+        { "--screenshot", ["--screenshot", ""] },
+    };
+
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--platform", "ios")]
-    [InlineData("--platform", "android")]
-    [InlineData("--level", "31")]
-    [InlineData("--size", "wide")]
-    [InlineData("--size", "50x800")]
-    [InlineData("--frames", "-1")]
-    [InlineData("--vsync", "sometimes")]
-    [InlineData("--level", "0")]
-    [InlineData("--level")]
-    public void A_wrong_option_prints_the_usage_and_fails(params string[] args)
+    [MemberData(nameof(WrongOptions))]
+    public void A_wrong_option_or_value_is_refused_with_one_line_that_names_it(string option, string[] args)
     {
         bool ran = false;
-        var output = new StringWriter();
-        var code = DesktopCommandLine.Build(_ => { ran = true; return 0; })
-            .Parse(args)
-            .Invoke(new InvocationConfiguration { Output = output, Error = output });
+        var error = new StringWriter();
+        var code = DesktopCommandLine.Run(args, _ => { ran = true; return 0; }, error);
         Assert.False(ran);
-        Assert.NotEqual(0, code);
-        Assert.Contains("Usage:", output.ToString());
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(option, line);
     }
 
-    [Fact]
-    public void The_program_itself_exits_non_zero_on_a_wrong_option_before_opening_any_window()
+    // The real program, without a display: it must stop before it would need one.
+    public static TheoryData<int, string, string[]> WrongValuesForTheProgram()
     {
-        using var app = new DesktopProcess(display: null, "--size", "huge");
+        var data = Data;
+        return new()
+        {
+            { 1, "--size", ["--size", "huge"] },
+            { 1, "--frames", ["--frames", "abc"] },
+            { 1, "--frames", ["--frames", "99999999999"] },
+            { 1, "--level", ["--level", "abc"] },
+            { 1, "--level", ["--level", "99999999999"] },
+            { 1, "--data-dir", ["--data-dir", ""] },
+            { 1, "--report", ["--report", "/", "--data-dir", data] },
+            { 1, "--screenshot", ["--screenshot", "/", "--data-dir", data] },
+            { 1, "--report", ["--report", "/proc/no-such-folder/report.json", "--data-dir", data] },
+            { 1, "--screenshot", ["--screenshot", "/proc/no-such-folder/shot.png", "--data-dir", data] },
+            { 2, "--data-dir", ["--data-dir", "/proc/no-such-folder"] },
+            { 2, "--data-dir", ["--data-dir", "/proc/version"] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(WrongValuesForTheProgram))]
+    public void The_program_refuses_a_bad_value_before_opening_any_window_with_one_line_and_its_code(int expected, string option, string[] args)
+    {
+        using var app = new DesktopProcess(display: null, args);
         var code = app.WaitForExit(TimeSpan.FromSeconds(120));
-        Assert.True(code is not null and not 0, app.Describe());
-        Assert.Contains("Usage:", app.Output + app.Errors);
+        Assert.True(code == expected, app.Describe());
+        var line = Assert.Single(app.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(option, line);
+        Assert.Equal("", app.Output);
     }
 }

@@ -7,6 +7,7 @@ using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
 using Plateful.Engine;
 using Plateful.Game;
+using Plateful.DevTools;
 
 namespace Plateful.Desktop.Tests;
 
@@ -187,8 +188,7 @@ public sealed class WindowDrawingTests
     {
         using var window = Open(out var world);
         GameContent.Register(world);
-        GameSceneBuilder.StartLevel = 1;
-        world.LoadSceneNow(GameConstants.scene_name_game_scene);
+        LevelStart.Open(world, 1);
         long Frames(int n)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();

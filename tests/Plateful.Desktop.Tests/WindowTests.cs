@@ -48,6 +48,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_normal_start_says_nothing_on_stdout_shows_only_warnings_and_keeps_the_full_log_in_the_data_directory()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        using var app = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", File("data"));
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        Assert.Equal("", app.Output);
+        Assert.DoesNotContain("[Info]", app.Errors);
+        var log = System.IO.File.ReadAllText(File("data/plateful.log"));
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Info Plateful starts; data directory ", log);
+        Assert.Contains(" Info BasePlatformUtils.", log); // the platform calls
+    }
+
+    [SkippableFact]
     public void Dragging_an_item_with_the_pointer_puts_it_in_the_dish_and_a_quit_request_closes_cleanly()
     {
         Skip.If(display.Name is null, display.SkipReason);
@@ -123,7 +136,7 @@ public sealed class WindowTests : IDisposable
         Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
         var prefix = File("pics/shot_");
         using var app = new DesktopProcess(display.Name, new Dictionary<string, string> { ["PLATEFUL_SCREENSHOT_PATH_PREFIX"] = prefix },
-            "--size", "450x800", "--data-dir", File("data"));
+            "--size", "450x800", "--report", File("report.json"), "--data-dir", File("data"));
         Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
         var window = FindWindow();
         // Without a window manager the keyboard follows the pointer.

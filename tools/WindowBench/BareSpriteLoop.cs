@@ -1,8 +1,9 @@
-using Plateful.Desktop;
+using Plateful.Desktop.DevTools;
 using System.Diagnostics;
 using System.Numerics;
 using Plateful.Content;
 using Plateful.Content.Scenes;
+using Plateful.DevTools;
 using Plateful.Engine;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
@@ -28,8 +29,7 @@ public static class BareSpriteLoop
         var world = new World(450, 800);
         World.Current = world;
         GameContent.Register(world);
-        GameSceneBuilder.StartLevel = 1;
-        world.LoadSceneNow(GameConstants.scene_name_game_scene);
+        LevelStart.Open(world, 1);
         world.Step(1 / 60f);
         world.Step(1 / 60f);
         var camera = Camera.Main!;

@@ -1,5 +1,5 @@
-using Plateful.Desktop;
 using System.Diagnostics;
+using Plateful.Desktop.DevTools;
 
 namespace Plateful.WindowBench;
 
@@ -37,7 +37,8 @@ public static class BenchDriver
             for (int i = 0; i < reps; i++)
             {
                 var firstStart = Directory.CreateDirectory(Path.Combine(data, $"first-start-{i}")).FullName;
-                gameStart.Add(TimeToFirstFrame(game, "--frames", "2", "--data-dir", firstStart));
+                // The game says "first frame" to drivers that ask for its report.
+                gameStart.Add(TimeToFirstFrame(game, "--frames", "2", "--data-dir", firstStart, "--report", Path.Combine(firstStart, "report.json")));
                 bareStart.Add(TimeToFirstFrame(bench, "--bare-window"));
                 gameFrame.Add(MeanFrame(game, "--level", "1", "--frames", Frames.ToString(), "--vsync", "off", "--stats", "--data-dir", data));
                 bareFrame.Add(MeanFrame(bench, "--bare-sprites", "--frames", Frames.ToString()));

@@ -4,6 +4,7 @@ using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Platform;
 using Plateful.Shell;
+using Plateful.DevTools;
 
 namespace Plateful.Tests.App;
 
@@ -86,17 +87,18 @@ public class EndToEndTests
         var app = new AppFixture(file, Day1);
         int Stored() => MyPlayerPrefs.GetInt(GameConstants.current_level_index, 1);
 
-        Plateful.Content.Scenes.GameSceneBuilder.StartLevel = 5;
-        app.Host.LoadScene(GameConstants.scene_name_game_scene);
+        int Opened() => app.Host.World.FindComponent<GameLogic>()!.currentLevelIndex;
+
+        LevelStart.Open(app.Host.World, 5);
         app.Host.Step(2);
-        Assert.Equal(5, Stored());
+        Assert.Equal((5, 5), (Opened(), Stored()));
 
         MyPlayerPrefs.SetInt(GameConstants.current_level_index, 6); // the player got on a level
         app.Host.LoadScene(GameConstants.scene_name_home_scene);
         app.Host.Step(2);
         app.Host.LoadScene(GameConstants.scene_name_game_scene);
         app.Host.Step(2);
-        Assert.Equal(6, Stored());
+        Assert.Equal((6, 6), (Opened(), Stored()));
         app.Quit();
         File.Delete(file);
     }

@@ -3,6 +3,7 @@ using Plateful.Content.Levels;
 using Plateful.Economy;
 using Plateful.Game;
 using Plateful.Shell;
+using Plateful.DevTools;
 
 namespace Plateful.Tests.Reliability;
 

@@ -8,6 +8,7 @@ using Plateful.Engine.Preferences;
 using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Shell;
+using Plateful.DevTools;
 
 namespace Plateful.Tests.Reliability;
 

@@ -20,23 +20,9 @@ public static class GameSceneBuilder
 {
     public const string LevelTerm = "level_label";
 
-    /// <summary>
-    /// When set (the desktop's --level), the next build of the scene opens this level instead of the
-    /// stored one, and stores it. It is used up by that build: a later visit to the scene (home, then
-    /// play) opens where the player has got to since.
-    /// </summary>
-    public static int StartLevel { get; set; }
-
-    static GameSceneBuilder() => ProcessReset.Register(() => StartLevel = 0);
-
     public static void Build()
     {
         int levels = LevelTemplates.Count();
-        if (StartLevel > 0)
-        {
-            MyPlayerPrefs.SetInt(GameConstants.current_level_index, Math.Clamp(StartLevel, 1, Math.Max(levels, 1)));
-            StartLevel = 0;
-        }
         SceneParts.GlobalObjects();
         SceneParts.MainCamera();
         Table();

@@ -9,8 +9,9 @@ using Plateful.Engine.UI;
 using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Platform;
+using Plateful.Shell;
 
-namespace Plateful.Shell;
+namespace Plateful.DevTools;
 
 /// <summary>
 /// Plays the whole game by itself, through the same touch input a player's finger gives: on the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Plateful.Engine;
 using Plateful.Engine.Physics2D;
+using Plateful.Game;
 
-namespace Plateful.Game;
+namespace Plateful.DevTools;
 
 /// <summary>Where a press picks a movable item: players and tools that drag items by their hints ask here.</summary>
 public static class ItemPicking

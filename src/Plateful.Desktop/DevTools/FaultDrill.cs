@@ -1,4 +1,4 @@
-namespace Plateful.Desktop;
+namespace Plateful.Desktop.DevTools;
 
 /// <summary>
 /// A developer's check that faults stay ordinary exceptions in this process (the Java bridge

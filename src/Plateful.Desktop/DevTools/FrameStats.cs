@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Plateful.Desktop;
+namespace Plateful.Desktop.DevTools;
 
 /// <summary>
 /// The one line of frame-time figures that the game prints for --stats and the window benchmark's

@@ -6,7 +6,7 @@ using Plateful.Engine.UI;
 using Plateful.Game;
 using Plateful.Shell;
 
-namespace Plateful.Desktop;
+namespace Plateful.Desktop.DevTools;
 
 /// <summary>
 /// Where the level's movable items, their hint targets and the buttons on screen are, as JSON:
