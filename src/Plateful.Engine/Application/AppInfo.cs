@@ -8,7 +8,7 @@ public static class AppInfo
     static string language = null!;
     static string? dataPath;
     static Func<bool> internetReachable = null!;
-    static Action<string> openUrl = null!;
+    static Func<string, bool> openUrl = null!;
     static Func<DateTime> clock = null!;
 
     static AppInfo()
@@ -23,7 +23,11 @@ public static class AppInfo
         language = "English";
         dataPath = null;
         internetReachable = static () => true;
-        openUrl = static url => Log.Info($"Open URL: {url}");
+        openUrl = static url =>
+        {
+            Log.Info($"Open URL: {url}");
+            return true;
+        };
         clock = static () => DateTime.Now;
     }
 
@@ -42,8 +46,9 @@ public static class AppInfo
     public static bool InternetReachable => internetReachable();
     public static void SetInternetReachability(Func<bool> test) => internetReachable = test;
 
-    public static void OpenUrl(string url) => openUrl(url);
-    public static void SetUrlOpener(Action<string> opener) => openUrl = opener;
+    /// <summary>Opens the address with the system; false when it could not be opened.</summary>
+    public static bool OpenUrl(string url) => openUrl(url);
+    public static void SetUrlOpener(Func<string, bool> opener) => openUrl = opener;
 
     /// <summary>The local time now; injectable so tests can move the calendar.</summary>
     public static DateTime Now => clock();

@@ -9,7 +9,8 @@ internal static class ExceptionLogLine
 {
     public const string Prefix = "....................Exception:";
 
-    public static string Of(Exception ex) => Prefix + Describe(ex) + " StackTrace: " + (ex.StackTrace ?? "");
+    // The description may carry the server's words (a parser quoting a character, say): escaped, it stays on its line.
+    public static string Of(Exception ex) => Prefix + LogText.Escape(Describe(ex)) + " StackTrace: " + (ex.StackTrace ?? "");
 
     public static void Write(Exception ex) => Log.Error(Of(ex));
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Plateful.Engine.Application;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.Timing;
 using Plateful.Engine.UI;
 using Plateful.Engine;
 using Plateful.Shell;
@@ -21,9 +22,12 @@ public sealed class MyIconAD : Component
     public Vector3 normalScale = new(1, 1, 1);
     public Vector2 piovt = new(0.5f, 0.5f);
 
-    const int PlaceholderSize = 128;
+    Routine? refreshing;
 
-    protected override void OnEnable() => StartRoutine(refreshAD());
+    protected override void OnEnable() => refreshing = StartRoutine(refreshAD());
+
+    /// <summary>Whether the latest enabling is still filling the widget (its icon loading, say).</summary>
+    internal bool IsRefreshing => refreshing is { IsRunning: true };
 
     IEnumerator refreshAD()
     {
@@ -42,30 +46,19 @@ public sealed class MyIconAD : Component
         {
             titelText.Value = item.title;
             desText.Value = item.descriptions;
-            var path = AppInfo.PersistentDataPath + MyIconAdsManager.IconFolder + item.iconPath + MyIconAdsManager.IconFile;
-            FileStream? file = null;
-            try
+            var path = IconCache.PathOf(AppInfo.PersistentDataPath, item.iconPath);
+            // Read, checked and decoded on a worker: no frame waits on the disk or the decoder.
+            // The widget stays hidden until the icon is there.
+            Hide();
+            var limits = manager.limits;
+            var loading = Task.Run(() => IconImage.Load(path, item.iconPath, limits));
+            while (!loading.IsCompleted) yield return null;
+            if (loading.IsCompletedSuccessfully)
             {
-                file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-                if (file.Length > Array.MaxLength) throw new IOException($"The icon {path} is too large ({file.Length} bytes).");
-                var bytes = new byte[file.Length];
-                file.ReadExactly(bytes);
-                var texture = new Texture2D(PlaceholderSize, PlaceholderSize, name: item.iconPath);
-                // Bytes that are not an image leave the placeholder as it is; that is what shows.
-                texture.LoadImage(bytes);
-                texture.Apply();
-                iconImage.Sprite = new Sprite(texture, name: item.iconPath, pivot: piovt);
+                iconImage.Sprite = new Sprite(loading.Result, name: item.iconPath, pivot: piovt);
                 Transform.LocalScale = new Vector2(normalScale.X, normalScale.Y);
             }
-            catch (Exception ex)
-            {
-                Hide();
-                ExceptionLogLine.Write(ex);
-            }
-            finally
-            {
-                file?.Dispose();
-            }
+            else ExceptionLogLine.Write(loading.Exception!.InnerException!);
             Resources.UnloadUnusedAssets();
         }
         yield return null;

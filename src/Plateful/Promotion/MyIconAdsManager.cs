@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text;
 using Plateful.Economy;
@@ -34,9 +35,12 @@ public sealed class MyIconAdsManager : Component
     internal string isClickedListStr;
     internal string languageCode;
 
-    public const string IconFolder = "/iconads/";
-    public const string IconFile = "/icon.jpg";
-    const int CopyBufferSize = 8192;
+    static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
+
+    readonly string origin;
+    internal PromotionLimits limits = PromotionLimits.Default;
+    readonly CancellationTokenSource quit = new();
+    Thread? worker;
     volatile bool passStarted;
 
     static MyIconAdsManager() => ProcessReset.Register(() => sInstance = null);
@@ -58,7 +62,8 @@ public sealed class MyIconAdsManager : Component
         systemLanguageCodeDic.Add("Spanish", "es");
         systemLanguageCodeDic.Add("Thai", "th");
         needShowAdsList = new List<MyIconADItem>();
-        topUrl = GameSettings.Current.PromotionServerOrigin + "/MyAppRecommend";
+        origin = GameSettings.Current.PromotionServerOrigin;
+        topUrl = origin + "/MyAppRecommend";
         jsonUrl = "";
         saveRootDir = "";
         isClickedListStr = "";
@@ -77,181 +82,74 @@ public sealed class MyIconAdsManager : Component
             : topUrl + "/myapps_android.json";
         isClickedListStr = MyPlayerPrefs.GetString(key_myiconad_is_clicked_list_str, "");
         languageCode = systemLanguageCodeDic.TryGetValue(AppInfo.SystemLanguage, out var code) ? code : "en";
+        if (string.IsNullOrWhiteSpace(origin))
+        {
+            Log.Info("Cross-promotion is off: no promotion server origin is set.");
+            return;
+        }
         if (!MyUtils.IsNetworkAvailable()) return;
-        // A background thread: quitting never waits for a pass still on the network.
         passStarted = true;
-        new Thread(downloadData) { IsBackground = true, Name = "Promotion catalogue" }.Start();
+        GameObject.World.Quitting += StopPass;
+        // A background thread: quitting gives it a moment to tidy up, then leaves without it.
+        worker = new Thread(downloadData) { IsBackground = true, Name = "Promotion catalogue" };
+        worker.Start();
     }
 
     /// <summary>Whether a catalogue pass was started and has not ended yet.</summary>
     internal bool IsPassRunning => passStarted && !Volatile.Read(ref isFinished);
 
+    // The game is quitting: a download under way is cut off, and removes its partial icon file.
+    void StopPass()
+    {
+        quit.Cancel();
+        worker?.Join(QuitWait);
+    }
+
     void downloadData()
     {
-        try
-        {
-            HttpResponseMessage? response = null;
-            Stream? body = null;
-            StreamReader? reader = null;
-            try
-            {
-                response = PromotionHttp.Get(jsonUrl, "application/json; charset=utf-8");
-                if (!PromotionHttp.IsOk(response)) return;
-                var clickedNames = SplitNames(isClickedListStr);
-                body = PromotionHttp.Body(response);
-                reader = new StreamReader(body, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
-                var text = reader.ReadToEnd();
-                Log.Info(text);
-                using var doc = JsonDocument.Parse(text);
-                var root = doc.RootElement;
+        try { RunPass(); }
+        catch (Exception ex) { Report(ex); }
+        finally { Volatile.Write(ref isFinished, true); }
+    }
 
-                var groupTable = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-                var groups = CatalogueJson.ArrayMember(root, "groups");
-                for (int i = 0; i < groups.GetArrayLength(); i++)
-                {
-                    var group = groups[i];
-                    var groupName = CatalogueJson.TextMember(group, "groupName");
-                    var appNames = CatalogueJson.TextArrayMember(group, "appNames");
-                    if (!groupTable.TryAdd(groupName, appNames))
-                        throw new FormatException($"The group name \"{groupName}\" appears twice.");
-                }
-
-                var showList = new List<string>();
-                var inShowList = new HashSet<string>(StringComparer.Ordinal);
-                var itemTable = new Dictionary<string, MyIconADItem>(StringComparer.Ordinal);
-                foreach (var app in CatalogueJson.ArrayMember(root, "apps").EnumerateArray())
-                {
-                    var appId = CatalogueJson.TextMember(app, "appID");
-                    if (appId == PlatformConstants.app_id)
-                    {
-                        var ownName = CatalogueJson.TextMember(app, "name");
-                        foreach (var groupName in CatalogueJson.TextArrayMember(app, "showGroups"))
-                        {
-                            if (!groupTable.TryGetValue(groupName, out var names)) continue;
-                            foreach (var n in names)
-                                if (n.Length > 0 && n != ownName && !clickedNames.Contains(n) && inShowList.Add(n)) showList.Add(n);
-                        }
-                        continue;
-                    }
-                    var name = CatalogueJson.TextMember(app, "name");
-                    if (itemTable.ContainsKey(name)) continue;
-                    itemTable.Add(name, new MyIconADItem
-                    {
-                        name = name,
-                        id = appId,
-                        storeUrl = CatalogueJson.TextMember(app, "storeURL"),
-                        iconPath = CatalogueJson.TextMember(app, "image_url"),
-                        title = LocalizedText(app, "title_"),
-                        descriptions = LocalizedText(app, "des_"),
-                    });
-                }
-
-                foreach (var n in showList)
-                {
-                    if (!itemTable.TryGetValue(n, out var item)) continue;
-                    if (!IsInsideIconCache(item.iconPath))
-                    {
-                        Log.Warning($"Promoted app '{item.name}' left out: its icon folder '{item.iconPath}' lies outside the icon cache.");
-                        continue;
-                    }
-                    var folder = saveRootDir + IconFolder + item.iconPath;
-                    Directory.CreateDirectory(folder);
-                    var file = folder + IconFile;
-                    if (File.Exists(file))
-                    {
-                        needShowAdsList.Add(item);
-                        continue;
-                    }
-                    if (FetchIcon(item.iconPath, file)) needShowAdsList.Add(item);
-                }
-            }
-            catch (Exception ex)
-            {
-                ExceptionLogLine.Write(ex);
-            }
-            finally
-            {
-                reader?.Dispose();
-                body?.Dispose();
-                response?.Dispose();
-            }
-        }
-        catch (Exception ex)
+    void RunPass()
+    {
+        var icons = new IconCache(saveRootDir, topUrl, limits, quit.Token);
+        icons.RemoveLeftoverPartials();
+        var text = DownloadCatalogue();
+        if (text is null) return;
+        using var doc = JsonDocument.Parse(text);
+        var catalogue = new CatalogueReader(SplitNames(isClickedListStr), languageCode);
+        catalogue.Read(doc.RootElement);
+        // Each promoted app whose icon is in the cache, or can be fetched into it, joins the list.
+        foreach (var name in catalogue.ShowList)
         {
-            // Nothing may leave the worker: an escaped exception would end the whole process.
-            try { ExceptionLogLine.Write(ex); } catch { }
-        }
-        finally
-        {
-            Volatile.Write(ref isFinished, true);
+            quit.Token.ThrowIfCancellationRequested();
+            if (catalogue.Items.TryGetValue(name, out var item) && icons.Ensure(item)) needShowAdsList.Add(item);
         }
     }
 
-    /// <summary>
-    /// Downloads one icon into the cache. The body goes to a side file that takes the icon's name
-    /// only once it is complete and flushed: the cache trusts any file it finds, so a pass cut
-    /// short (a failure, or the app quitting mid-download) must never leave a partial icon there.
-    /// </summary>
-    bool FetchIcon(string iconPath, string file)
+    // Nothing may leave the worker, not even a failing log: an escaped exception would end the whole process.
+    void Report(Exception ex)
     {
-        var partial = file + ".part";
-        FileStream? output = null;
-        HttpResponseMessage? response = null;
-        Stream? body = null;
         try
         {
-            output = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None);
-            response = PromotionHttp.Get(topUrl + "/resources/" + iconPath + IconFile);
-            body = PromotionHttp.Body(response);
-            var buffer = new byte[CopyBufferSize];
-            int n;
-            while ((n = body.Read(buffer, 0, buffer.Length)) > 0) output.Write(buffer, 0, n);
-            output.Flush(flushToDisk: true);
-            output.Dispose();
-            output = null;
-            File.Move(partial, file, overwrite: true);
-            return true;
+            if (ex is OperationCanceledException && quit.IsCancellationRequested) Log.Info("The catalogue pass stopped: the game is quitting.");
+            else ExceptionLogLine.Write(ex);
         }
-        catch (Exception ex)
-        {
-            ExceptionLogLine.Write(ex);
-            output?.Dispose();
-            output = null;
-            try { File.Delete(partial); }
-            catch (Exception deleteFailure) { ExceptionLogLine.Write(deleteFailure); }
-            return false;
-        }
-        finally
-        {
-            output?.Dispose();
-            body?.Dispose();
-            response?.Dispose();
-        }
+        catch (Exception) { }
     }
 
-    // The catalogue names a folder; any name that would resolve outside the cache is refused
-    // before a folder is made or a request sent.
-    bool IsInsideIconCache(string iconPath)
+    /// <summary>The catalogue's text, or null when the server answers with a status other than 200.</summary>
+    string? DownloadCatalogue()
     {
-        foreach (var segment in iconPath.Split('/', '\\'))
-            if (segment == "..") return false;
-        try
-        {
-            var cacheRoot = Path.GetFullPath(saveRootDir + IconFolder);
-            var folder = Path.GetFullPath(saveRootDir + IconFolder + iconPath);
-            return (folder + Path.DirectorySeparatorChar).StartsWith(cacheRoot, StringComparison.Ordinal);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return false;
-        }
-    }
-
-    string LocalizedText(JsonElement app, string prefix)
-    {
-        if (CatalogueJson.Has(app, prefix + languageCode)) return CatalogueJson.TextMember(app, prefix + languageCode);
-        if (CatalogueJson.Has(app, prefix + "en")) return CatalogueJson.TextMember(app, prefix + "en");
-        return "";
+        using var download = PromotionHttp.Get(jsonUrl, "application/json; charset=utf-8", limits.CatalogueBytes, "The catalogue", limits, quit.Token);
+        if (!download.IsOk) return null;
+        using var reader = new StreamReader(download.Body, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        var text = reader.ReadToEnd();
+        // Its size and an escaped beginning: the body itself is the server's, not the log's.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Promotion catalogue: {download.Body.BytesRead} bytes, {LogText.Quote(text)}"));
+        return text;
     }
 
     static HashSet<string> SplitNames(string list) =>
@@ -272,6 +170,8 @@ public sealed class MyIconAdsManager : Component
     {
         var item = currentToShowAppItem;
         if (item is null) return;
+        // A link that opens nothing is no visit: the app is neither recorded nor dropped.
+        if (!OpenStorePage(item.storeUrl)) return;
         isClickedListStr = MyPlayerPrefs.GetString(key_myiconad_is_clicked_list_str, "");
         if (!SplitNames(isClickedListStr).Contains(item.name))
         {
@@ -279,15 +179,19 @@ public sealed class MyIconAdsManager : Component
             MyPlayerPrefs.SaveToDisk();
         }
         needShowAdsList.Remove(item);
-        OpenStorePage(item.storeUrl);
     }
 
-    // The address comes from the downloaded catalogue: only web pages go to the system opener.
-    static void OpenStorePage(string url)
+    // The address comes from the downloaded catalogue: only web pages, and store links as their
+    // web pages, go to the system opener.
+    static bool OpenStorePage(string url)
     {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-            AppInfo.OpenUrl(uri.AbsoluteUri);
-        else
-            Log.Warning($"Store page not opened: '{url}' is not an http or https address.");
+        var address = SafeUrlOpener.WebAddress(url);
+        if (address is null)
+        {
+            Log.Warning($"Store page not opened: {LogText.Quote(url)} is not a web or store address.");
+            return false;
+        }
+        // An opener that fails says why itself.
+        return AppInfo.OpenUrl(address);
     }
 }

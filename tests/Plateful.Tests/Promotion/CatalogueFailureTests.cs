@@ -2,6 +2,7 @@ using System.Net.Sockets;
 using System.Net;
 using System.Text;
 using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 
 namespace Plateful.Tests.Promotion;
@@ -59,19 +60,32 @@ public class CatalogueFailureTests
         Assert.Null(f.Manager.GetADItem());
     }
 
-    [Theory]
-    [InlineData("nothing listening at the origin")]
-    [InlineData("no origin set")]
-    public void A_catalogue_that_cannot_be_requested_is_one_exception_line_and_an_empty_finish(string origin)
+    [Fact]
+    public void A_catalogue_that_cannot_be_requested_is_one_exception_line_and_an_empty_finish()
     {
         using var device = new Installation();
-        var url = origin == "no origin set" ? "" : $"http://127.0.0.1:{PromoTestServer.FreePort()}";
 
-        using var f = new PromotionFixture(url, device).WaitForPass();
+        using var f = new PromotionFixture($"http://127.0.0.1:{PromoTestServer.FreePort()}", device).WaitForPass();
 
         Assert.Empty(f.ShownNames);
         var line = Assert.Single(PromotionFixture.ExceptionLines());
         Assert.Contains(" StackTrace: ", line);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Without_a_server_origin_the_promotion_is_off_with_one_info_line_and_no_pass(string origin)
+    {
+        using var device = new Installation();
+
+        using var f = new PromotionFixture(origin, device);
+        f.Host.Step(5);
+
+        Assert.False(f.Manager.IsPassRunning || f.Manager.isLoadFnished());
+        Assert.Null(f.Manager.GetADItem());
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Info && e.Message == "Cross-promotion is off: no promotion server origin is set.");
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
     }
 
     [Theory]

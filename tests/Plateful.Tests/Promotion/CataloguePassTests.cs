@@ -135,7 +135,7 @@ public class CataloguePassTests
     }
 
     [Fact]
-    public void A_byte_order_mark_is_dropped_and_the_catalogue_text_is_logged_whole()
+    public void A_byte_order_mark_is_dropped_and_the_log_holds_the_catalogue_size_and_beginning_only()
     {
         var doc = new CatalogueDoc().Group("g", "Crème").Own("g").App("Crème", icon: "creme", edit: a => a["title_en"] = "Crème brûlée");
         var text = doc.ToString();
@@ -147,7 +147,9 @@ public class CataloguePassTests
         using var f = new PromotionFixture(server.Origin, device).WaitForPass();
 
         Assert.Equal("Crème brûlée", Assert.Single(f.Manager.needShowAdsList).title);
-        Assert.Contains(Log.Entries, e => e.Message == text);
+        var bytes = 3 + Encoding.UTF8.GetByteCount(text);
+        Assert.Contains(Log.Entries, e => e.Message == $"Promotion catalogue: {bytes} bytes, \"{text[..LogText.PrefixLength]}\"...");
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains(text[LogText.PrefixLength..]));
     }
 
     [Fact]

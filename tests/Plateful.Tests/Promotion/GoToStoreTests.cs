@@ -1,4 +1,5 @@
 using Plateful.Economy;
+using Plateful.Engine.Application;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 using Plateful.Promotion;
@@ -92,15 +93,17 @@ public class GoToStoreTests
     }
 
     [Theory]
-    [InlineData("https://store.example.com/apps/a?id=1&x=2", true)]
-    [InlineData("http://store.example.com/a", true)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("market://details?id=com.example.a", false)]
-    [InlineData("intent://x#Intent;end", false)]
-    [InlineData("; rm -rf ~", false)]
-    [InlineData("", false)]
-    public void Only_web_addresses_go_to_the_system_opener_and_the_tap_is_recorded_either_way(string storeUrl, bool opened)
+    [InlineData("https://store.example.com/apps/a?id=1&x=2", "https://store.example.com/apps/a?id=1&x=2")]
+    [InlineData("http://store.example.com/a", "http://store.example.com/a")]
+    [InlineData("market://details?id=com.example.a", "https://play.google.com/store/apps/details?id=com.example.a")]
+    [InlineData("itms-apps://itunes.apple.com/app/id123456789", "https://itunes.apple.com/app/id123456789")]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("intent://x#Intent;end", null)]
+    [InlineData("market://details", null)]
+    [InlineData("; rm -rf ~", null)]
+    [InlineData("", null)]
+    public void A_tap_opens_the_web_page_of_its_link_and_only_a_page_opened_is_recorded(string storeUrl, string? opened)
     {
         using var server = new PromoTestServer();
         using var device = new Installation();
@@ -109,9 +112,24 @@ public class GoToStoreTests
         Draw(f.Manager, "A");
         f.Manager.GoToStore();
 
-        Assert.Equal(opened ? [storeUrl] : [], f.Opened);
-        Assert.Equal(opened ? 0 : 1, Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Store page not opened")));
-        Assert.Equal(",A", MyPlayerPrefs.GetString(Clicked, ""));
-        Assert.Empty(f.ShownNames);
+        Assert.Equal(opened is null ? [] : [opened], f.Opened);
+        Assert.Equal(opened is null ? 1 : 0, Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Store page not opened")));
+        Assert.Equal(opened is null ? "" : ",A", MyPlayerPrefs.GetString(Clicked, ""));
+        Assert.Equal(opened is null ? ["A"] : [], f.ShownNames);
+    }
+
+    [Fact]
+    public void A_page_the_system_cannot_open_records_nothing()
+    {
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        using var f = Run(server, device, new CatalogueDoc().Group("g", "A").Own("g").Apps("A"));
+        AppInfo.SetUrlOpener(_ => false);
+
+        Draw(f.Manager, "A");
+        f.Manager.GoToStore();
+
+        Assert.Equal("none", MyPlayerPrefs.GetString(Clicked, "none"));
+        Assert.Equal(["A"], f.ShownNames);
     }
 }

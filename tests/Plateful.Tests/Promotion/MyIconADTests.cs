@@ -115,7 +115,7 @@ public class MyIconADTests
         File.Delete(device.IconFile("a"));
 
         var ad = f.Widget();
-        f.Host.Step();
+        f.Settle(ad);
 
         Assert.True(Hidden(ad));
         Assert.True(ad.GameObject.ActiveSelf);
@@ -133,7 +133,7 @@ public class MyIconADTests
         File.WriteAllBytes(device.IconFile("a"), "<html>not an icon</html>"u8.ToArray());
 
         var ad = f.Widget();
-        f.Host.Step();
+        f.Settle(ad);
 
         Assert.True(Showing(ad));
         var texture = ad.iconImage.Sprite!.Texture;
@@ -149,9 +149,9 @@ public class MyIconADTests
         using var device = new Installation();
         using var f = Finished(server, device, TwoApps);
         var events = new List<string>();
-        AppInfo.SetUrlOpener(url => events.Add($"open {url} after {f.Platform.Audio.Played.Count} sound(s)"));
+        AppInfo.SetUrlOpener(url => { events.Add($"open {url} after {f.Platform.Audio.Played.Count} sound(s)"); return true; });
         var ad = f.Widget();
-        f.Host.Step();
+        f.Settle(ad);
         var tapped = ad.titelText.Value;
 
         f.Host.Click(ad.GameObject);
@@ -175,7 +175,8 @@ public class MyIconADTests
         using var f = Finished(server, device, TwoApps);
         var first = f.Widget(200);
         var second = f.Widget(-200);
-        f.Host.Step();
+        f.Settle(first);
+        f.Settle(second);
         for (int i = 0; i < 200 && first.titelText.Value == second.titelText.Value; i++) f.Reenable(second);
         Assert.NotEqual(first.titelText.Value, second.titelText.Value);
 

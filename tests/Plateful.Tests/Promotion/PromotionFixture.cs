@@ -20,7 +20,7 @@ sealed class PromotionFixture : IDisposable
     public static readonly TimeSpan PassLimit = TimeSpan.FromSeconds(40);
 
     public PromotionFixture(string origin, Installation installation, string language = "English", bool online = true,
-        RuntimePlatform platform = RuntimePlatform.Desktop, Action? beforeStart = null)
+        RuntimePlatform platform = RuntimePlatform.Desktop, Action? beforeStart = null, PromotionLimits? limits = null)
     {
         // A pass left running by an earlier test would write into this test's log.
         if (MyIconAdsManager.Instance is { IsPassRunning: true } earlier) WaitUntilFinished(earlier);
@@ -30,10 +30,11 @@ sealed class PromotionFixture : IDisposable
         AppInfo.SystemLanguage = language;
         AppInfo.SetInternetReachability(() => online);
         AppInfo.Platform = platform;
-        AppInfo.SetUrlOpener(url => Opened.Add(url));
+        AppInfo.SetUrlOpener(url => { Opened.Add(url); return true; });
         GameSettings.Current.PromotionServerOrigin = origin;
         Canvas = UiFactory.Canvas("Canvas");
         Manager = Host.Instantiate(MyIconAdsManagerTemplate.Path).GetComponent<MyIconAdsManager>()!;
+        if (limits is not null) Manager.limits = limits;
         beforeStart?.Invoke();
         Host.Step();
     }
@@ -57,12 +58,15 @@ sealed class PromotionFixture : IDisposable
         return this;
     }
 
-    static void WaitUntilFinished(MyIconAdsManager manager)
+    static void WaitUntilFinished(MyIconAdsManager manager) => WaitUntil(manager.isLoadFnished, "The catalogue pass finished");
+
+    /// <summary>Waits, on the test's thread, until the condition holds; fails after <see cref="PassLimit"/>.</summary>
+    public static void WaitUntil(Func<bool> condition, string what)
     {
         var deadline = DateTime.UtcNow + PassLimit;
-        while (!manager.isLoadFnished())
+        while (!condition())
         {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"The catalogue pass did not finish within {PassLimit.TotalSeconds} s.");
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Not within {PassLimit.TotalSeconds} s: {what}.");
             Thread.Sleep(5);
         }
     }
@@ -73,12 +77,25 @@ sealed class PromotionFixture : IDisposable
         return ad;
     }
 
-    /// <summary>Disables and enables the widget's object, as leaving and re-entering a screen does, then runs a frame.</summary>
+    /// <summary>Disables and enables the widget's object, as leaving and re-entering a screen does, then runs frames until it is filled.</summary>
     public void Reenable(MyIconAD ad)
     {
         ad.GameObject.SetActive(false);
         ad.GameObject.SetActive(true);
+        Settle(ad);
+    }
+
+    /// <summary>Runs frames until the widget's latest enabling has filled it (its icon loads on a worker), at least one.</summary>
+    public void Settle(MyIconAD ad)
+    {
+        var deadline = DateTime.UtcNow + PassLimit;
         Host.Step();
+        while (ad.IsRefreshing)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"The widget was not filled within {PassLimit.TotalSeconds} s.");
+            Thread.Sleep(1);
+            Host.Step();
+        }
     }
 
     public void Dispose()

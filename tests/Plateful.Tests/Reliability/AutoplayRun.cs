@@ -29,7 +29,7 @@ sealed class AutoplayRun : IDisposable
         AppInfo.PersistentDataPath = dir;
         AppInfo.SetInternetReachability(() => false);
         AppInfo.SetClock(() => new DateTime(2026, 12, 23, 10, 0, 0));
-        AppInfo.SetUrlOpener(_ => { });
+        AppInfo.SetUrlOpener(_ => true);
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dir, "preferences.json"));
         AudioOutput.Device = new SilentAudioDevice();
         Rng.Seed(11);

@@ -3,19 +3,27 @@ using System.Buffers;
 namespace Plateful.Promotion;
 
 /// <summary>
-/// A read-only view of a response body in which every read must complete within a time limit;
-/// a server that stops sending mid-body ends in a <see cref="TimeoutException"/> instead of a hang.
+/// A response body read under the download's limits: each read must complete within its own time
+/// limit and before the whole download's deadline, and the body may not grow past its byte cap.
+/// A server that stalls, trickles or sends without end is cut off here, before it costs more.
 /// </summary>
-internal sealed class TimedReadStream : Stream
+internal sealed class DownloadBody : Stream
 {
     readonly Stream inner;
-    readonly int limitMs;
+    readonly DownloadClock clock;
+    readonly long maxBytes;
+    readonly string what;
 
-    public TimedReadStream(Stream inner, int limitMs)
+    public DownloadBody(Stream inner, DownloadClock clock, long maxBytes, string what)
     {
         this.inner = inner;
-        this.limitMs = limitMs;
+        this.clock = clock;
+        this.maxBytes = maxBytes;
+        this.what = what;
     }
+
+    /// <summary>Bytes read so far.</summary>
+    public long BytesRead { get; private set; }
 
     public override bool CanRead => true;
     public override bool CanSeek => false;
@@ -39,12 +47,10 @@ internal sealed class TimedReadStream : Stream
 
     int ReadWithin(Memory<byte> buffer)
     {
-        using var limit = new CancellationTokenSource(limitMs);
-        try { return inner.ReadAsync(buffer, limit.Token).AsTask().GetAwaiter().GetResult(); }
-        catch (OperationCanceledException) when (limit.IsCancellationRequested)
-        {
-            throw new TimeoutException($"No data arrived within {limitMs} ms.");
-        }
+        int n = clock.Run(clock.Limits.ReadMs, "data", token => inner.ReadAsync(buffer, token).AsTask());
+        BytesRead += n;
+        if (BytesRead > maxBytes) throw PromotionLimits.TooLarge(what, maxBytes);
+        return n;
     }
 
     public override void Flush() { }
