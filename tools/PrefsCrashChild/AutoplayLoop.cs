@@ -28,7 +28,7 @@ static class AutoplayLoop
         // No catalogue pass, one day for ever (the roulette once per installation), no browser.
         AppInfo.SetInternetReachability(() => false);
         AppInfo.SetClock(() => new DateTime(2026, 12, 23, 10, 0, 0));
-        AppInfo.SetUrlOpener(_ => { });
+        AppInfo.SetUrlOpener(_ => false);
         AudioOutput.Device = new SilentAudioDevice();
         PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
 
