@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Plateful.ArtGen;
 
-/// <summary>Verifies what was written: picture sizes, collider shape rules, art under every collider vertex, sound format and levels.</summary>
+/// <summary>Verifies what was written: picture sizes, collider shape rules, art under every collider vertex, sound format, length, peak, loudness and edges.</summary>
 static class Checks
 {
     public static List<string> Run(IReadOnlyList<Sprite> sprites, string spriteDir, string soundDir)
@@ -30,16 +30,8 @@ static class Checks
                 if (inner.Any(p => !Outlines.Contains(outer, p))) bad.Add($"{s.Name}: inner not inside outer");
             }
         }
-        foreach (var (name, (min, max)) in Sounds.Lengths)
-        {
-            var (rate, ch, bits, pcm) = Wav.Load(Path.Combine(soundDir, name + ".wav"));
-            double secs = pcm.Length / (double)rate;
-            int peak = pcm.Max(v => Math.Abs((int)v));
-            if (rate != 44100 || ch != 1 || bits != 16) bad.Add($"{name}.wav: format {rate}/{ch}/{bits}");
-            if (secs < min || secs > max) bad.Add($"{name}.wav: {secs:0.000}s");
-            if (peak > 31000 || peak < 6000) bad.Add($"{name}.wav: peak {peak}");
-            if (Math.Abs((int)pcm[0]) > 300 || Math.Abs((int)pcm[^1]) > 300) bad.Add($"{name}.wav: ends not silent");
-        }
+        bad.AddRange(SoundReport.Problems(soundDir, out var sounds));
+        SoundReport.Print(sounds);
         Font(bad);
         return bad;
     }

@@ -3,9 +3,9 @@ using Plateful.ArtGen;
 // ArtGen: draws every sprite and synthesises every sound of the game, reproducibly.
 //   dotnet run --project tools/ArtGen -- --out content
 // Review pictures on request: --sheet FILE (all sprites), --mock FILE (a level), --colliders FILE, --fontcheck FILE,
-// --fixed FILE (fixed items plain and under the unsolved level's tint).
+// --fixed FILE (fixed items plain and under the unsolved level's tint), --waveforms DIR (one picture per sound, for the README).
 string outDir = "content";
-string? sheet = null, mock = null, colliders = null, fontCheck = null, fixedItems = null;
+string? sheet = null, mock = null, colliders = null, fontCheck = null, fixedItems = null, waveforms = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,6 +16,7 @@ for (int i = 0; i < args.Length; i++)
         case "--colliders": colliders = args[++i]; break;
         case "--fontcheck": fontCheck = args[++i]; break;
         case "--fixed": fixedItems = args[++i]; break;
+        case "--waveforms": waveforms = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]}");
             return 2;
@@ -31,7 +32,8 @@ File.WriteAllText(Path.Combine(spriteDir, "outlines.json"), Outlines.ToJson(spri
 
 var soundDir = Path.Combine(outDir, "sounds");
 Directory.CreateDirectory(soundDir);
-foreach (var (name, samples) in Sounds.All()) Wav.Save(Path.Combine(soundDir, name + ".wav"), samples);
+foreach (var clip in Sounds.All()) Wav.Save(Path.Combine(soundDir, clip.Name + ".wav"), clip.Samples, clip.Rate);
+if (waveforms != null) SoundReport.Waveforms(Sounds.All().Select(SoundReport.Measure), waveforms);
 
 if (sheet != null) Sheet.Contact(sprites, spriteDir, sheet);
 if (mock != null) Sheet.MockLevel(spriteDir, mock);

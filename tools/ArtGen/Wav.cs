@@ -3,7 +3,7 @@ namespace Plateful.ArtGen;
 /// <summary>16-bit PCM mono WAV files.</summary>
 static class Wav
 {
-    public static void Save(string path, float[] samples)
+    public static void Save(string path, float[] samples, int rate)
     {
         using var w = new BinaryWriter(File.Create(path));
         int bytes = samples.Length * 2;
@@ -14,8 +14,8 @@ static class Wav
         w.Write(16);
         w.Write((short)1);
         w.Write((short)1);
-        w.Write(Sounds.Rate);
-        w.Write(Sounds.Rate * 2);
+        w.Write(rate);
+        w.Write(rate * 2);
         w.Write((short)2);
         w.Write((short)16);
         w.Write("data"u8);
