@@ -123,7 +123,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             case State.Open:
                 if (!heartbeat.Beat()) { GoAway(); return; }
-                foreach (var s in streams) s.Feed();
+                foreach (var s in streams) s.Feed(seconds);
                 break;
             case State.Away when reopened:
                 reopened = false;

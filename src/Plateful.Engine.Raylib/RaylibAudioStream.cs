@@ -6,13 +6,16 @@ namespace Plateful.Engine.Raylib;
 /// <summary>
 /// A raylib music stream behind a stream that outlives it: the state (playing, paused, where,
 /// how loud) is kept here, so a device that goes away and comes back picks the tune up again.
+/// Starting and pausing fade over a few frames: a wave cut mid-swing is heard as a click.
 /// </summary>
 internal sealed class RaylibAudioStream : IAudioStream
 {
+    const float FadeSeconds = 0.2f;
+
     readonly RaylibAudioDevice device;
     Music music;
-    bool bound, loop, playing, paused, disposed;
-    float volume = 1f, time;
+    bool bound, loop, playing, paused, fadingOut, disposed;
+    float volume = 1f, gain, time;
 
     public RaylibAudioStream(RaylibAudioDevice device, AudioClip clip)
     {
@@ -38,7 +41,7 @@ internal sealed class RaylibAudioStream : IAudioStream
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (bound) RL.SetMusicVolume(music, volume);
+            if (bound) RL.SetMusicVolume(music, volume * gain);
         }
     }
 
@@ -53,6 +56,9 @@ internal sealed class RaylibAudioStream : IAudioStream
         paused = false;
         time = 0;
         if (!Bind()) return;
+        fadingOut = false;
+        gain = 0;
+        RL.SetMusicVolume(music, 0);
         RL.StopMusicStream(music);
         RL.PlayMusicStream(music);
     }
@@ -62,7 +68,7 @@ internal sealed class RaylibAudioStream : IAudioStream
         if (!playing) return;
         playing = false;
         paused = true;
-        if (bound) RL.PauseMusicStream(music);
+        fadingOut = bound; // raylib pauses once the fade is down
     }
 
     public void Resume()
@@ -70,24 +76,37 @@ internal sealed class RaylibAudioStream : IAudioStream
         if (!paused) return;
         paused = false;
         playing = true;
-        if (bound) RL.ResumeMusicStream(music);
-        else Bind();
+        if (!bound) Bind();
+        else if (fadingOut) fadingOut = false; // still sounding: the fade turns round
+        else RL.ResumeMusicStream(music);
     }
 
     public void Stop()
     {
-        playing = paused = false;
+        playing = paused = fadingOut = false;
         time = 0;
+        gain = 0;
         if (bound) RL.StopMusicStream(music);
     }
 
-    /// <summary>Once a frame while the device is open: fills what the device took, and keeps the time.</summary>
-    public void Feed()
+    /// <summary>Once a frame while the device is open: moves the fade, fills what the device took, and keeps the time.</summary>
+    public void Feed(float seconds)
     {
-        if (!bound || !playing) return;
+        if (!bound || !(playing || fadingOut)) return;
+        float target = playing ? 1f : 0f;
+        if (gain != target)
+        {
+            gain = target > gain ? MathF.Min(1f, gain + seconds / FadeSeconds) : MathF.Max(0f, gain - seconds / FadeSeconds);
+            RL.SetMusicVolume(music, volume * gain);
+        }
         RL.UpdateMusicStream(music);
         time = RL.GetMusicTimePlayed(music);
-        if (!RL.IsMusicStreamPlaying(music)) { playing = false; time = 0; } // ran out (not looping)
+        if (fadingOut && gain == 0)
+        {
+            fadingOut = false;
+            RL.PauseMusicStream(music);
+        }
+        else if (!RL.IsMusicStreamPlaying(music)) { playing = false; time = 0; } // ran out (not looping)
     }
 
     /// <summary>
@@ -111,7 +130,9 @@ internal sealed class RaylibAudioStream : IAudioStream
         }
         bound = true;
         music.Looping = loop;
-        RL.SetMusicVolume(music, volume);
+        gain = 0;
+        fadingOut = false;
+        RL.SetMusicVolume(music, 0);
         RL.PlayMusicStream(music);
         if (time > 0) RL.SeekMusicStream(music, time);
         if (paused) RL.PauseMusicStream(music);

@@ -6,7 +6,11 @@ using Plateful.Engine.UI;
 
 namespace Plateful.Shell;
 
-/// <summary>Plays every sound effect on one source, unless the player switched sound off.</summary>
+/// <summary>
+/// Plays every sound effect on one source, and the music on another, unless the player switched
+/// sound off: the one switch governs both. It lives for the whole process, so the tune runs on
+/// across scene loads; switching sound on again resumes it where it was paused.
+/// </summary>
 public sealed class AudioManager : Component
 {
     const string SoundsOpenOrClose = "SoundsOpenOrClose";
@@ -15,6 +19,8 @@ public sealed class AudioManager : Component
     public AudioClip clickSound = null!;
     public Sprite? soundNormalImage;
     public Sprite? soundDisableImage;
+    /// <summary>Streams the looping tune (its clip, loop and volume are authored on the source).</summary>
+    public AudioSource musicSource = null!;
     bool isSoundOpened = true;
 
     static AudioManager() => ProcessReset.Register(() => instance = null);
@@ -24,7 +30,11 @@ public sealed class AudioManager : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => isSoundOpened = MyPlayerPrefs.GetInt(SoundsOpenOrClose, 1) != 0;
+    protected override void Start()
+    {
+        isSoundOpened = MyPlayerPrefs.GetInt(SoundsOpenOrClose, 1) != 0;
+        MusicFollowsSwitch();
+    }
 
     public static void PlaySound(AudioClip? sound)
     {
@@ -37,6 +47,7 @@ public sealed class AudioManager : Component
     {
         instance!.isSoundOpened = !instance.isSoundOpened;
         MyPlayerPrefs.SetInt(SoundsOpenOrClose, instance.isSoundOpened ? 1 : 0);
+        instance.MusicFollowsSwitch();
         UpdateSoundButton(bt);
     }
 
@@ -44,5 +55,11 @@ public sealed class AudioManager : Component
     {
         var image = bt.GetComponent<Image>();
         if (image != null) image.Sprite = instance!.isSoundOpened ? instance.soundNormalImage : instance.soundDisableImage;
+    }
+
+    void MusicFollowsSwitch()
+    {
+        if (isSoundOpened) musicSource.UnPause();
+        else musicSource.Pause();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Economy;
 using Plateful.Engine;
+using Plateful.Engine.Audio;
 using Plateful.Game;
 using Plateful.Platform;
 using Plateful.Shell;
@@ -127,6 +128,46 @@ public class EndToEndTests
         Assert.False(again.IsActive("RemoveAdsButton"));
         again.Host.Run(1.2f);
         Assert.False(CrossPlatformTest.Instance!.bottomBanner.ActiveSelf);
+        File.Delete(file);
+    }
+
+    [Fact]
+    public void The_tune_runs_on_across_scene_loads_pauses_with_the_switch_and_stays_off_across_a_restart()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"plateful-{Guid.NewGuid():N}.json");
+        var app = new AppFixture(file, Day1);
+        var device = (SilentAudioDevice)AudioOutput.Device;
+        var tune = Assert.Single(device.Streams);
+        Assert.Equal(("music", true, true), (tune.Clip.Name, tune.Loop, tune.IsPlaying));
+        Assert.True(tune.Volume is > 0f and < 1f, "the music sits under the effects");
+
+        app.Click(LuckyRouletter.TemplatePath, "CloseButton");
+        float onHome = tune.Time;
+        app.Click("PlayButton");
+        app.Host.Step(10);
+        Assert.Equal(GameConstants.scene_name_game_scene, app.Host.World.ActiveSceneName);
+        app.Host.LoadScene(GameConstants.scene_name_home_scene);
+        app.Host.Step(10);
+        Assert.Same(tune, Assert.Single(device.Streams));
+        Assert.Equal((1, true), (tune.Starts, tune.IsPlaying)); // the same tune, never started over
+        Assert.True(tune.Time > onHome + 0.5f, $"{tune.Time} after {onHome}");
+
+        app.Click("SoundButton");
+        float paused = tune.Time;
+        app.Host.Run(1f);
+        Assert.Equal((false, true, paused), (tune.IsPlaying, tune.IsPaused, tune.Time));
+        app.Click("SoundButton");
+        app.Host.Step();
+        Assert.Equal((true, 1), (tune.IsPlaying, tune.Starts));
+        Assert.True(tune.Time > paused); // resumed where it was, not from the start
+        app.Click("SoundButton");
+        app.Quit();
+
+        var again = new AppFixture(file, Day1);
+        var quiet = (SilentAudioDevice)AudioOutput.Device;
+        Assert.DoesNotContain(quiet.Streams, s => s.IsPlaying);
+        again.Click("SoundButton");
+        Assert.True(Assert.Single(quiet.Streams).IsPlaying);
         File.Delete(file);
     }
 
