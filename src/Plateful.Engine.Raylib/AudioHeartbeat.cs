@@ -11,9 +11,13 @@ internal sealed unsafe class AudioHeartbeat
     /// <summary>Longer than any buffer the device holds, shorter than a player's patience.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(1);
 
+    /// <summary>A device just opened on a busy machine can take a while to ask for its first samples.</summary>
+    static readonly TimeSpan FirstPatience = TimeSpan.FromSeconds(5);
+
     static readonly short[] Silence = new short[1];
     readonly AudioStream stream;
     long lastTaken = Environment.TickCount64;
+    bool taken;
 
     public AudioHeartbeat()
     {
@@ -33,9 +37,10 @@ internal sealed unsafe class AudioHeartbeat
                 // One frame of silence; raylib pads the rest of the buffer with zeros.
                 RL.UpdateAudioStream(stream, p, 1);
                 lastTaken = now;
+                taken = true;
             }
         }
-        return now - lastTaken <= (long)Patience.TotalMilliseconds;
+        return now - lastTaken <= (long)(taken ? Patience : FirstPatience).TotalMilliseconds;
     }
 
     public Action Release => () => RL.UnloadAudioStream(stream);

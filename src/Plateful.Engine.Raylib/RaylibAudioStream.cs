@@ -106,7 +106,8 @@ internal sealed class RaylibAudioStream : IAudioStream
             fadingOut = false;
             RL.PauseMusicStream(music);
         }
-        else if (!RL.IsMusicStreamPlaying(music)) { playing = false; time = 0; } // ran out (not looping)
+        // Only a stream that does not loop runs out; a device that is dying can say anything.
+        else if (!loop && !RL.IsMusicStreamPlaying(music)) { playing = false; time = 0; }
     }
 
     /// <summary>
@@ -134,7 +135,7 @@ internal sealed class RaylibAudioStream : IAudioStream
         fadingOut = false;
         RL.SetMusicVolume(music, 0);
         RL.PlayMusicStream(music);
-        if (time > 0) RL.SeekMusicStream(music, time);
+        if (time > 0 && time < RL.GetMusicTimeLength(music)) RL.SeekMusicStream(music, time);
         if (paused) RL.PauseMusicStream(music);
         return true;
     }

@@ -6,14 +6,19 @@ namespace Plateful.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    // A loaded machine can take long to start .NET and Mesa; nothing here is a timing assertion.
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+    static readonly TimeSpan Patience = WindowDriver.Patience;
     const float Differs = 45; // sum of channel differences (0..765) that no antialiasing or shading reaches
 
     readonly XDisplay display;
     readonly string dir = Directory.CreateTempSubdirectory("plateful-window-").FullName;
 
     public WindowTests(XDisplay display) => this.display = display;
+
+    WindowDriver Driver => new(display.Name!);
+    string FindWindow() => Driver.FindWindow();
+    void Click(string window, Vector2 at) => Driver.Click(window, at);
+    void Drag(string window, Vector2 from, Vector2 to) => Driver.Drag(window, from, to);
+    static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done) => WindowDriver.WaitForReport(path, done);
 
     public void Dispose()
     {
@@ -209,69 +214,10 @@ public sealed class WindowTests : IDisposable
 
     static string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    void Click(string window, Vector2 at)
-    {
-        string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var args in new[] { new[] { "mousemove", "--window", window, I(at.X), I(at.Y) }, ["mousedown", "1"], ["mouseup", "1"] })
-        {
-            var (code, output) = Tools.Run(display.Name!, "xdotool", args);
-            Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {output}");
-            Thread.Sleep(150);
-        }
-    }
-
-    string FindWindow()
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline)
-        {
-            var (code, output) = Tools.Run(display.Name!, "xdotool", "search", "--name", "^Plateful$");
-            var ids = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(s => s.All(char.IsDigit)).ToList();
-            if (code == 0 && ids.Count > 0) return ids[^1];
-            Thread.Sleep(250);
-        }
-        throw new TimeoutException("No window named Plateful appeared.");
-    }
-
     Picture Grab(string window, string name)
     {
         var (code, output) = Tools.Run(display.Name!, "import", "-window", window, "png:" + File(name));
         Assert.True(code == 0, output);
         return Picture.Load(File(name));
-    }
-
-    // Small steps with pauses, as a hand would move, so every frame sees a press, a drag and a release.
-    void Drag(string window, Vector2 from, Vector2 to)
-    {
-        void Xdo(params string[] args)
-        {
-            var (code, output) = Tools.Run(display.Name!, "xdotool", args);
-            Assert.True(code == 0, $"xdotool {string.Join(' ', args)}: {output}");
-        }
-        string I(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Xdo("mousemove", "--window", window, I(from.X), I(from.Y));
-        Thread.Sleep(200);
-        Xdo("mousedown", "1");
-        Thread.Sleep(200);
-        const int Steps = 20;
-        for (int i = 1; i <= Steps; i++)
-        {
-            var p = Vector2.Lerp(from, to, (float)i / Steps);
-            Xdo("mousemove", "--window", window, I(p.X), I(p.Y));
-            Thread.Sleep(40);
-        }
-        Thread.Sleep(300);
-        Xdo("mouseup", "1");
-    }
-
-    static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (ItemReportFile.TryRead(path) is { } r && done(r)) return r;
-            Thread.Sleep(100);
-        }
-        return null;
     }
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Plateful.Desktop.Tests.Sound;
+
+/// <summary>
+/// Recognising a clip in a recording by its shape: the normalised cross-correlation of the clip
+/// with every stretch of the recording as long as itself (1 where the stretch is the clip at any
+/// volume, near 0 for other sounds and noise), and the level of a stretch in dBFS.
+/// </summary>
+public static class Listening
+{
+    public readonly record struct Match(int Index, double Score);
+
+    /// <summary>A clip of the game's content, as the program beside the tests ships it.</summary>
+    public static (float[] Samples, int Rate) Clip(string name)
+    {
+        var b = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "sounds", name + ".wav"));
+        int rate = BitConverter.ToInt32(b, 24), length = BitConverter.ToInt32(b, 40);
+        var s = new float[length / 2];
+        for (int i = 0; i < s.Length; i++) s[i] = BitConverter.ToInt16(b, 44 + 2 * i) / 32768f;
+        return (s, rate);
+    }
+
+    /// <summary>The recording at half its rate (pairs averaged), to meet a clip made at 22.05 kHz.</summary>
+    public static float[] Halved(float[] s)
+    {
+        var h = new float[s.Length / 2];
+        for (int i = 0; i < h.Length; i++) h[i] = (s[2 * i] + s[2 * i + 1]) / 2;
+        return h;
+    }
+
+    /// <summary>Where in <paramref name="haystack"/>[from, to) <paramref name="needle"/> fits best.</summary>
+    public static Match Find(float[] haystack, float[] needle, int from = 0, int to = int.MaxValue)
+    {
+        from = Math.Max(0, from);
+        to = Math.Min(haystack.Length, to);
+        int n = needle.Length, span = to - from;
+        if (span < n || n == 0) return new Match(-1, 0);
+        int size = 1;
+        while (size < span + n) size <<= 1;
+        var a = new Complex[size];
+        var b = new Complex[size];
+        for (int i = 0; i < span; i++) a[i] = haystack[from + i];
+        for (int i = 0; i < n; i++) b[i] = needle[i];
+        Fft(a, false);
+        Fft(b, false);
+        for (int i = 0; i < size; i++) a[i] *= Complex.Conjugate(b[i]);
+        Fft(a, true);
+
+        double needleNorm = Math.Sqrt(needle.Sum(v => (double)v * v));
+        var energy = new double[span + 1];
+        for (int i = 0; i < span; i++) energy[i + 1] = energy[i] + (double)haystack[from + i] * haystack[from + i];
+        var best = new Match(-1, 0);
+        for (int lag = 0; lag + n <= span; lag++)
+        {
+            double e = energy[lag + n] - energy[lag];
+            if (e <= 1e-12) continue;
+            double score = a[lag].Real / size / (needleNorm * Math.Sqrt(e));
+            if (score > best.Score) best = new Match(from + lag, score);
+        }
+        return best;
+    }
+
+    /// <summary>Root-mean-square level of [from, to) in dBFS (-inf for digital silence).</summary>
+    public static double LevelDb(float[] s, int from, int to)
+    {
+        from = Math.Max(0, from);
+        to = Math.Min(s.Length, to);
+        if (to <= from) return double.NegativeInfinity;
+        double sum = 0;
+        for (int i = from; i < to; i++) sum += (double)s[i] * s[i];
+        return 10 * Math.Log10(sum / (to - from) + 1e-20);
+    }
+
+    static void Fft(Complex[] x, bool inverse)
+    {
+        int n = x.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (x[i], x[j]) = (x[j], x[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            double angle = 2 * Math.PI / len * (inverse ? 1 : -1);
+            var w = new Complex(Math.Cos(angle), Math.Sin(angle));
+            for (int i = 0; i < n; i += len)
+            {
+                var u = Complex.One;
+                for (int k = 0; k < len / 2; k++)
+                {
+                    var even = x[i + k];
+                    var odd = x[i + k + len / 2] * u;
+                    x[i + k] = even + odd;
+                    x[i + k + len / 2] = even - odd;
+                    u *= w;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Xunit.Abstractions;
+
+namespace Plateful.Desktop.Tests.Sound;
+
+/// <summary>
+/// The real program playing into a private sound server, its output recorded and listened to:
+/// each effect is recognised by its own shape right after the action that should make it, the
+/// music by where in the tune it is, silence by its level.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ListeningTests : IDisposable
+{
+    const double Recognised = 0.7;   // correlation of a clip with what was heard
+    const double SilentDb = -60;     // the null sink's floor is digital silence
+    static readonly TimeSpan Patience = WindowDriver.Patience;
+
+    readonly XDisplay display;
+    readonly ITestOutputHelper output;
+    readonly string dir = Directory.CreateTempSubdirectory("plateful-listen-").FullName;
+    readonly SoundServer server = new();
+    readonly float[] tune = Listening.Clip("music").Samples;
+
+    public ListeningTests(XDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    string File(string name) => Path.Combine(dir, name);
+
+    void SkipWithoutSound()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        Skip.If(server.SkipReason is not null, server.SkipReason);
+    }
+
+    DesktopProcess Start(Recording? rec, params string[] args)
+    {
+        // parec can take seconds to deliver its first samples on a busy machine: the game starts once they flow.
+        if (rec is not null) Assert.True(rec.WaitUntilFlowing(Patience), rec.Describe());
+        return new(display.Name, server.Environment, [.. args, "--size", "450x800", "--report", File("report.json"), "--data-dir", File("data")]);
+    }
+
+    ItemReportFile Report(Func<ItemReportFile, bool> done, DesktopProcess app, string what) =>
+        WindowDriver.WaitForReport(File("report.json"), done) ?? throw new Xunit.Sdk.XunitException($"{what}\n{app.Describe()}");
+
+    static long Now => Stopwatch.GetTimestamp();
+
+    /// <summary>Where the effect <paramref name="clip"/> was heard after <paramref name="at"/>, and how long after.</summary>
+    (double Score, double Delay) Heard(Recording rec, string clip, long at, double within)
+    {
+        var samples = rec.Samples;
+        int from = rec.IndexAt(at);
+        var m = Listening.Find(samples, Listening.Clip(clip).Samples, from, from + (int)(within * Recording.Rate));
+        double delay = m.Index < 0 ? double.NaN : rec.SecondsAfter(at, m.Index);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clip}: correlation {m.Score:0.000}, heard {delay * 1000:0} ms after the action"));
+        return (m.Score, delay);
+    }
+
+    void AssertHeard(Recording rec, string clip, long at, double within)
+    {
+        var (score, delay) = Heard(rec, clip, at, within);
+        Assert.True(score >= Recognised, $"{clip} not heard after its action (best correlation {score:0.000}); {rec.Describe()}");
+        Assert.True(delay >= -0.02, $"{clip} was heard {delay:0.000} s before its action");
+    }
+
+    /// <summary>Where in the tune the last <paramref name="seconds"/> before now were, and when that stretch began.</summary>
+    (double Offset, long At, double Score) TunePosition(Recording rec, double seconds = 0.8)
+    {
+        Thread.Sleep(100);
+        long at = Now - (long)((seconds + 0.1) * Stopwatch.Frequency);
+        var samples = rec.Samples;
+        int from = rec.IndexAt(at), to = from + (int)(seconds * Recording.Rate);
+        var heard = Listening.Halved(samples[from..Math.Min(to, samples.Length)]);
+        var m = Listening.Find(tune, heard);
+        double offset = m.Index / (double)(Recording.Rate / 2);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"music: at {offset:0.000} s of the tune, correlation {m.Score:0.000}"));
+        Assert.True(m.Score >= Recognised, $"the music is not heard (best correlation {m.Score:0.000}); {rec.Describe()}");
+        return (offset, at, m.Score);
+    }
+
+    double TuneLength => tune.Length / (double)(Recording.Rate / 2);
+
+    // How far the tune moved between two hearings, against the time that passed between them.
+    double Drift((double Offset, long At, double) a, (double Offset, long At, double) b, double pausedSeconds = 0)
+    {
+        double moved = ((b.Offset - a.Offset) % TuneLength + TuneLength) % TuneLength;
+        double passed = (b.At - a.At) / (double)Stopwatch.Frequency - pausedSeconds;
+        return moved - passed % TuneLength;
+    }
+
+    [SkippableFact]
+    public void A_player_hears_each_click_the_coins_the_completion_and_one_tune_across_a_scene_load()
+    {
+        SkipWithoutSound();
+        using var rec = server.Record();
+        using var app = Start(rec);
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var driver = new WindowDriver(display.Name!);
+        var window = driver.FindWindow();
+
+        var roulette = Report(r => r.Button("LuckyRouletteDialog", "CloseButton") is not null, app, "the daily roulette did not open on a first start");
+        Thread.Sleep(1500);
+        long closed = driver.Click(window, roulette.Button("LuckyRouletteDialog", "CloseButton")!.Window);
+        Thread.Sleep(1200);
+        var onHome = TunePosition(rec);
+
+        var play = Report(r => !r.Dialogs.Contains("LuckyRouletteDialog") && r.Button("Canvas", "PlayButton") is not null, app, "no Play button");
+        long played = driver.Click(window, play.Button("Canvas", "PlayButton")!.Window);
+        var level = Report(r => r.Scene == "GameScene" && r.Items.Count > 0 && r.Hints.Count == r.Items.Count, app, "the game scene did not open");
+        Thread.Sleep(1500);
+        var inGame = TunePosition(rec);
+        double drift = Drift(onHome, inGame);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"music across the scene load: {drift * 1000:0} ms off where it would be had it run on"));
+        Assert.True(Math.Abs(drift) < 0.3, $"the tune did not run on across the scene load (off by {drift:0.00} s)");
+
+        long store = driver.Click(window, level.Button("Canvas", "CoinBt")!.Window);
+        var shop = Report(r => r.Button("CoinStore", "Coins30Button") is not null, app, "the coin store did not open");
+        Thread.Sleep(600);
+        long bought = driver.Click(window, shop.Button("CoinStore", "Coins30Button")!.Window);
+        Thread.Sleep(1500);
+        driver.Click(window, Report(r => r.Button("CoinStore", "CloseButton") is not null, app, "no close button").Button("CoinStore", "CloseButton")!.Window);
+        Report(r => !r.Dialogs.Contains("CoinStore"), app, "the coin store did not close");
+        Thread.Sleep(600);
+
+        foreach (var hint in level.Hints)
+        {
+            var now = Report(_ => true, app, "no report");
+            driver.Drag(window, now.Item(hint.Name).Window, hint.Window);
+            Report(r => Vector2.Distance(r.Item(hint.Name).Window, hint.Window) < 6, app, $"{hint.Name} did not reach its place");
+        }
+        long solved = Now;
+        Report(r => r.Completed == 1, app, "the level did not complete");
+        Thread.Sleep(2000);
+
+        AssertHeard(rec, "click", closed, 0.6);
+        AssertHeard(rec, "click", played, 0.6);
+        AssertHeard(rec, "click", store, 0.6);
+        AssertHeard(rec, "coin", bought, 0.8);
+        AssertHeard(rec, "complete", solved - Stopwatch.Frequency / 2, 2.0);
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+    }
+
+    [SkippableFact]
+    public void Switching_sound_off_silences_effects_and_music_and_switching_it_on_resumes_the_tune_where_it_paused()
+    {
+        SkipWithoutSound();
+        using var rec = server.Record();
+        using var app = Start(rec);
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var driver = new WindowDriver(display.Name!);
+        var window = driver.FindWindow();
+        var roulette = Report(r => r.Button("LuckyRouletteDialog", "CloseButton") is not null, app, "the daily roulette did not open on a first start");
+        driver.Click(window, roulette.Button("LuckyRouletteDialog", "CloseButton")!.Window);
+        var home = Report(r => !r.Dialogs.Contains("LuckyRouletteDialog") && r.Button("Canvas", "SoundButton") is not null, app, "no sound button");
+        Thread.Sleep(1500);
+        var before = TunePosition(rec);
+
+        long off = driver.Click(window, home.Button("Canvas", "SoundButton")!.Window);
+        Thread.Sleep(2000);
+        long on = driver.Click(window, home.Button("Canvas", "SoundButton")!.Window);
+        Thread.Sleep(1500);
+        var after = TunePosition(rec);
+
+        // Switching off is heard as a click (it plays before the switch); the fade then runs out.
+        AssertHeard(rec, "click", off, 0.6);
+        var samples = rec.Samples;
+        double level = Listening.LevelDb(samples, rec.IndexAt(off + Stopwatch.Frequency * 6 / 10), rec.IndexAt(on));
+        var (onClick, _) = Heard(rec, "click", on, 0.6);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level while sound is off: {level:0.0} dBFS"));
+        Assert.True(level < SilentDb, $"not silent while sound is off: {level:0.0} dBFS");
+        Assert.True(onClick < Recognised, $"switching sound on clicked (correlation {onClick:0.000})");
+
+        double paused = (on - off) / (double)Stopwatch.Frequency;
+        double drift = Drift(before, after, paused);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"music after the pause: {drift * 1000:0} ms off where it paused"));
+        Assert.True(Math.Abs(drift) < 0.4, $"the tune did not resume where it paused (off by {drift:0.00} s)");
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+    }
+
+    [SkippableFact]
+    public void A_sound_server_that_stops_and_comes_back_leaves_the_game_running_with_one_line_each_way()
+    {
+        SkipWithoutSound();
+        using var app = Start(null, "--level", "1", "--stats");
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        Report(r => r.Scene == "GameScene", app, "the level did not open");
+        Thread.Sleep(1500);
+
+        server.Stop();
+        var lost = Report(_ => true, app, "no report");
+        Assert.True(SpinUntil(() => Log(app).Contains(Stopped)), $"the loss was not noticed\n{app.Describe()}");
+        // The frame loop runs on meanwhile: the report keeps being written with later frames.
+        var later = Report(r => r.Frame > lost.Frame + 60, app, "the frame loop stopped while the sound server was away");
+        Assert.True(later.Frame > lost.Frame);
+
+        Assert.True(server.Start(), server.Log);
+        Assert.True(SpinUntil(() => Log(app).Contains(Back)), $"the device did not come back\n{app.Describe()}");
+        Report(r => r.Frame > later.Frame + 60, app, "the frame loop stopped after the device came back");
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        var log = Log(app);
+        Assert.Equal(1, Count(log, Stopped));
+        Assert.Equal(1, Count(log, Back));
+        output.WriteLine(app.Output.Split('\n').FirstOrDefault(l => l.StartsWith("frame-ms", StringComparison.Ordinal)) ?? "no frame statistics");
+    }
+
+    const string Stopped = "the sound device stopped", Back = "the sound device is back";
+
+    static int Count(string text, string what) => text.Split('\n').Count(l => l.Contains(what, StringComparison.Ordinal));
+
+    // What the program logged: its console, and its log file where it keeps one.
+    string Log(DesktopProcess app)
+    {
+        var files = Directory.Exists(File("data")) ? Directory.GetFiles(File("data"), "*.log") : [];
+        var fromFiles = files.Select(f => { try { return System.IO.File.ReadAllText(f); } catch (IOException) { return ""; } });
+        var all = string.Join('\n', fromFiles);
+        // A line may be in both places: count it once.
+        return all.Contains(Stopped, StringComparison.Ordinal) || all.Contains(Back, StringComparison.Ordinal) ? all : app.Errors;
+    }
+
+    static bool SpinUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (done()) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+}
