@@ -3,11 +3,12 @@ using System.Diagnostics;
 namespace Plateful.Desktop.Tests;
 
 /// <summary>
-/// An X display for the window tests: the one in $DISPLAY, or an Xvfb of our own on a free display
-/// number. <see cref="SkipReason"/> says why there is none.
+/// An X display for the window tests: the one in $DISPLAY, or an Xvfb of our own on a display
+/// number it picks itself. <see cref="SkipReason"/> says why there is none.
 /// </summary>
 public sealed class XDisplay : IDisposable
 {
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     readonly Process? xvfb;
 
     public XDisplay()
@@ -16,33 +17,26 @@ public sealed class XDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) { Name = existing; return; }
         var binary = Tools.Find("Xvfb");
         if (binary is null) { SkipReason = "no X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)"; return; }
-        for (int n = 91; n < 160 && Name is null; n++)
+        // -displayfd: the server takes the first free number (clearing locks that dead servers left)
+        // and writes it once it accepts connections, so parallel runs on one machine never collide.
+        var p = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(binary, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                xvfb = p;
-                Name = $":{n}";
-                Thread.Sleep(200);
-                break;
-            }
-            // Another process took the number first, or the server died: try the next one.
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(Patience) && int.TryParse(number.Result, out int n))
+        {
+            xvfb = p;
+            Name = $":{n}";
+            return;
         }
-        if (Name is null) SkipReason = "Xvfb did not start on any display number from :91 to :159";
+        Stop(p);
+        p.Dispose();
+        SkipReason = "Xvfb did not start within 30 s";
     }
 
     /// <summary>The DISPLAY value, or null when there is no display.</summary>
@@ -53,8 +47,19 @@ public sealed class XDisplay : IDisposable
     public void Dispose()
     {
         if (xvfb is null) return;
-        try { if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(10_000); } }
-        catch (InvalidOperationException) { }
+        Stop(xvfb);
         xvfb.Dispose();
+    }
+
+    // Asked to end, the server removes its lock file and socket; killed, it would leave them behind.
+    static void Stop(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            using (var term = Process.Start(new ProcessStartInfo("kill", $"-TERM {p.Id}") { UseShellExecute = false })!) term.WaitForExit(10_000);
+            if (!p.WaitForExit(10_000)) { p.Kill(); p.WaitForExit(10_000); }
+        }
+        catch (InvalidOperationException) { }
     }
 }
