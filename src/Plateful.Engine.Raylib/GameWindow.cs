@@ -31,8 +31,10 @@ public sealed class GameWindow : IDisposable
     volatile bool closeRequested;
     bool disposed;
 
+    /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
     public GameWindow(WindowOptions options)
     {
+        if (WindowSystem.WhyNoDisplay() is { } why) throw new InvalidOperationException(why);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -40,6 +42,8 @@ public sealed class GameWindow : IDisposable
         RL.SetConfigFlags(flags);
         // The fonts need no window until first drawn: they are found and rasterised on a worker while it opens.
         var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
+        // So is GLFW's place inside raylib, which the input needs once the window is open.
+        _ = Task.Run(() => GlfwFunctions.Get(""));
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {

@@ -7,23 +7,13 @@ namespace Plateful.Engine.Raylib;
 /// <summary>
 /// Every mouse button, key press and pointer move of the window as GLFW reports it, in order,
 /// however many fall between two frames. Raylib keeps only the state its event poll ends with, so
-/// a click whose press and release both arrive in one poll leaves no trace there. Raylib links GLFW
-/// in without exporting it: its functions are found in the library's symbol table, and the table is
-/// trusted only where it places raylib's own exports exactly where the loader put them. Raylib's
+/// a click whose press and release both arrive in one poll leaves no trace there. Raylib's
 /// callbacks are called on from ours, so its own idea of the mouse and keys stays as it was.
 /// </summary>
 internal static unsafe class GlfwEvents
 {
     // GLFW's actions; a key's auto-repeat (2) is not a new press.
     const int Released = 0, Pressed = 1;
-
-    const string InitWindow = "InitWindow", EndDrawing = "EndDrawing";
-    const string CurrentContext = "glfwGetCurrentContext", CursorPos = "glfwGetCursorPos";
-    const string SetButton = "glfwSetMouseButtonCallback", SetKey = "glfwSetKeyCallback", SetCursor = "glfwSetCursorPosCallback";
-    static readonly string[] Needed = [InitWindow, EndDrawing, CurrentContext, CursorPos, SetButton, SetKey, SetCursor];
-
-    static Dictionary<string, nint>? functions;
-    static bool looked;
 
     static readonly List<InputEvent> pending = new();
     static Vector2 pointer;
@@ -37,20 +27,20 @@ internal static unsafe class GlfwEvents
     /// <summary>Puts the callbacks on raylib's window (call once it is open); false where GLFW cannot be reached.</summary>
     public static bool Install()
     {
-        var f = Functions();
-        if (f is null) return false;
-        var window = ((delegate* unmanaged[Cdecl]<nint>)f[CurrentContext])();
-        if (window == 0) return false;
+        nint setButton = GlfwFunctions.Get("glfwSetMouseButtonCallback"), setKey = GlfwFunctions.Get("glfwSetKeyCallback");
+        nint setCursor = GlfwFunctions.Get("glfwSetCursorPosCallback"), cursorPos = GlfwFunctions.Get("glfwGetCursorPos");
+        var window = GlfwFunctions.Window();
+        if (window == 0 || setButton == 0 || setKey == 0 || setCursor == 0 || cursorPos == 0) return false;
         double x, y;
-        ((delegate* unmanaged[Cdecl]<nint, double*, double*, void>)f[CursorPos])(window, &x, &y);
+        ((delegate* unmanaged[Cdecl]<nint, double*, double*, void>)cursorPos)(window, &x, &y);
         pointer = new Vector2((float)x, (float)y);
         pending.Clear();
         raylibButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)f[SetButton])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
+            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setButton)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
         raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)
-            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)f[SetKey])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setKey)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
         raylibCursor = (delegate* unmanaged[Cdecl]<nint, double, double, void>)
-            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)f[SetCursor])(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursor);
+            ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setCursor)(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursor);
         Installed = true;
         return true;
     }
@@ -96,44 +86,5 @@ internal static unsafe class GlfwEvents
         if (pending.Count > 0 && pending[^1].Kind == InputEventKind.PointerMove) pending[^1] = move;
         else pending.Add(move);
         if (raylibCursor != null) raylibCursor(window, x, y);
-    }
-
-    static Dictionary<string, nint>? Functions()
-    {
-        if (looked) return functions;
-        looked = true;
-        functions = Find();
-        return functions;
-    }
-
-    // Where the loader put raylib, and its symbol table's word on where GLFW lies inside it.
-    static Dictionary<string, nint>? Find()
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        nint init = RaylibExport(InitWindow), end = RaylibExport(EndDrawing);
-        if (init == 0 || end == 0) return null;
-        var where = stackalloc nint[4]; // Dl_info: file name, load address, symbol name, symbol address
-        var dladdr = Dladdr();
-        if (dladdr == null || dladdr(init, where) == 0 || where[0] == 0) return null;
-        var path = Marshal.PtrToStringUTF8(where[0]);
-        if (path is null || ElfSymbols.Read(path, Needed) is not { } offsets || offsets.Count != Needed.Length) return null;
-        nint loadedAt = where[1];
-        if (loadedAt + (nint)offsets[InitWindow] != init || loadedAt + (nint)offsets[EndDrawing] != end) return null;
-        return offsets.ToDictionary(p => p.Key, p => loadedAt + (nint)p.Value, StringComparer.Ordinal);
-    }
-
-    static nint RaylibExport(string name)
-    {
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, name, out var f)) return f;
-        // Linked into the program itself.
-        return NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), name, out f) ? f : 0;
-    }
-
-    static delegate* unmanaged<nint, nint*, int> Dladdr()
-    {
-        foreach (var lib in (ReadOnlySpan<string>)["libc.so.6", "libdl.so.2"])
-            if (NativeLibrary.TryLoad(lib, out var h) && NativeLibrary.TryGetExport(h, "dladdr", out var f))
-                return (delegate* unmanaged<nint, nint*, int>)f;
-        return null;
     }
 }
