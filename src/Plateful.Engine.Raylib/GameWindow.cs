@@ -34,7 +34,8 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
     public GameWindow(WindowOptions options)
     {
-        if (WindowSystem.WhyNoDisplay() is { } why) throw new InvalidOperationException(why);
+        if (WindowSystem.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
+        using var keptOpen = asked;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;

@@ -10,9 +10,14 @@ internal static unsafe class WindowSystem
 {
     const int GlfwPlatformWayland = 0x00060003;
 
-    /// <summary>Why no window can be opened, or null when one can (as far as can be known beforehand).</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Why no window can be opened, or null when one can (as far as can be known beforehand). A
+    /// connection made to ask stays open in <paramref name="held"/> until the window is: the last
+    /// client leaving makes an X server reset, and a window opened during a reset is refused.
+    /// </summary>
+    public static string? WhyNoDisplay(out IDisposable? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
@@ -31,7 +36,7 @@ internal static unsafe class WindowSystem
             return "No display found: the X11 library (libX11.so.6) is not installed.";
         var display = ((delegate* unmanaged<nint, nint>)open)(0);
         if (display == 0) return $"No display found: the X server at DISPLAY={x11} refused the connection or is not running.";
-        ((delegate* unmanaged<nint, int>)close)(display);
+        held = new XConnection(display, (delegate* unmanaged<nint, int>)close);
         return null;
     }
 }
