@@ -66,8 +66,10 @@ internal sealed class IconCache
         var partial = file + PartialSuffix;
         try
         {
-            DownloadTo(topUrl + "/resources/" + iconPath + IconFile, partial);
-            IconImage.CheckFile(partial, limits);
+            var url = topUrl + "/resources/" + iconPath + IconFile;
+            var what = $"The icon at {LogText.Quote(url)}";
+            DownloadTo(url, what, partial);
+            IconImage.CheckFile(partial, what, limits);
             File.Move(partial, file, overwrite: true);
             return true;
         }
@@ -80,9 +82,9 @@ internal sealed class IconCache
         }
     }
 
-    void DownloadTo(string url, string path)
+    void DownloadTo(string url, string what, string path)
     {
-        using var download = PromotionHttp.Get(url, null, limits.IconBytes, $"The icon at {LogText.Quote(url)}", limits, quit);
+        using var download = PromotionHttp.Get(url, null, limits.IconBytes, what, limits, quit);
         using var output = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         download.Body.CopyTo(output, CopyBufferSize);
         output.Flush(flushToDisk: true);

@@ -18,8 +18,9 @@ internal static class IconImage
     /// </summary>
     public static Texture2D Load(string path, string name, PromotionLimits limits)
     {
-        var bytes = Read(path, limits.IconBytes);
-        Check(bytes, path, limits);
+        var what = $"The icon {path}";
+        var bytes = Read(path, what, limits.IconBytes);
+        Check(bytes, what, limits);
         var texture = new Texture2D(PlaceholderSize, PlaceholderSize, name: name);
         texture.LoadImage(bytes);
         texture.Apply();
@@ -27,19 +28,19 @@ internal static class IconImage
     }
 
     /// <summary>Throws <see cref="InvalidDataException"/> for a file over the caps; a file that is no image passes.</summary>
-    public static void CheckFile(string path, PromotionLimits limits) => Check(Read(path, limits.IconBytes), path, limits);
+    public static void CheckFile(string path, string what, PromotionLimits limits) => Check(Read(path, what, limits.IconBytes), what, limits);
 
-    static void Check(byte[] bytes, string path, PromotionLimits limits)
+    static void Check(byte[] bytes, string what, PromotionLimits limits)
     {
         if (ImageHeader.Size(bytes) is { } size && (size.Width > limits.IconSide || size.Height > limits.IconSide))
             throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
-                $"The icon {path} is {size.Width} x {size.Height} pixels; at most {limits.IconSide} a side are decoded."));
+                $"{what} is {size.Width} x {size.Height} pixels; at most {limits.IconSide} a side are decoded."));
         if (!ImageHeader.InflatesWithinSize(bytes))
-            throw new InvalidDataException($"The icon {path} holds more pixel data than its header's size; it was refused.");
+            throw new InvalidDataException($"{what} holds more pixel data than its header's size; it was refused.");
     }
 
     // Read in chunks rather than by the file's stated length, which a pipe or a growing file does not keep to.
-    static byte[] Read(string path, long maxBytes)
+    static byte[] Read(string path, string what, long maxBytes)
     {
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
         using var bytes = new MemoryStream();
@@ -48,7 +49,7 @@ internal static class IconImage
         while ((n = file.Read(buffer, 0, buffer.Length)) > 0)
         {
             if (bytes.Length + n > maxBytes)
-                throw PromotionLimits.TooLarge($"The icon {path}", maxBytes);
+                throw PromotionLimits.TooLarge(what, maxBytes);
             bytes.Write(buffer, 0, n);
         }
         return bytes.ToArray();
