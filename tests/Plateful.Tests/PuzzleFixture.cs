@@ -16,11 +16,11 @@ namespace Plateful.Tests;
 /// <summary>A fresh process with a bare game scene (camera and GameLogic) and one level in it.</summary>
 public sealed class PuzzleFixture
 {
-    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null, int startLevel = 1)
+    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null, int startLevel = 1, int width = 450, int height = 800)
     {
         ProcessReset.Run();
         if (prefsFile is not null) PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
-        Host = new HeadlessHost(450, 800, 1f / 30f);
+        Host = new HeadlessHost(width, height, 1f / 30f);
         GameContent.Register(Host.World);
         Audio = new SilentAudioDevice();
         AudioOutput.Device = Audio;

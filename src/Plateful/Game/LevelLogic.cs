@@ -81,7 +81,7 @@ public sealed class LevelLogic : Component, IUpdatable
             var delta = TouchInput.GetWorldDelta(10f, theCamera!);
             var t = currentDragElement.Transform;
             var p = t.Position;
-            t.Position = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+            t.Position = keepInView(new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z));
             colourByRule(currentDragElement);
         }
         for (int i = 0; i < foodColliderArray.Length; i++)
@@ -89,6 +89,15 @@ public sealed class LevelLogic : Component, IUpdatable
             if (foodColliderArray[i] == currentDragElement) continue;
             colourByRule(foodColliderArray[i]);
         }
+    }
+
+    // An item released beyond the window's edge could never be picked up again: the dragged
+    // item's centre stops at the edge of the camera's view.
+    Vector3 keepInView(Vector3 p)
+    {
+        var c = theCamera!.Transform.Position;
+        float halfWidth = theCamera.HalfWidth, halfHeight = theCamera.OrthographicSize;
+        return new Vector3(Math.Clamp(p.X, c.X - halfWidth, c.X + halfWidth), Math.Clamp(p.Y, c.Y - halfHeight, c.Y + halfHeight), p.Z);
     }
 
     void colourByRule(Collider2D element)

@@ -25,6 +25,24 @@ public class PlacementTests
     static readonly Color Cant = new(1, 1, 1, 0.5f);
     static readonly Color FixedTint = new(0, 0, 0, 0.6f);
 
+    [Theory]
+    [InlineData(450, 800, -20, 3, -4.5f, 3)]      // the 9 x 16 view of a portrait window
+    [InlineData(450, 800, 2, -30, 2, -8)]
+    [InlineData(450, 800, 30, 30, 4.5f, 8)]       // a corner stops both ways
+    [InlineData(1280, 720, -30, 0, -14.222f, 0)]  // a wide window shows more table, and lets the item go further
+    public void A_dragged_item_stops_with_its_centre_on_the_edge_of_the_view_and_can_be_dragged_back(int width, int height, float toX, float toY, float endX, float endY)
+    {
+        var p = new PuzzleFixture(Plate, width: width, height: height);
+        p.Grab("b", new Vector2(toX, toY), steps: 12);
+        Assert.Equal(new Vector2(endX, endY), p.Pos("b"), new Vector2Comparer(1e-3f));
+        p.Drop();
+        Assert.Equal(new Vector2(endX, endY), p.Pos("b"), new Vector2Comparer(1e-3f));
+
+        // Still on screen, so still in reach: the player brings it back as from anywhere else.
+        p.Drag("b", new Vector2(1.5f, 0));
+        Assert.Equal(new Vector2(1.5f, 0), p.Pos("b"), new Vector2Comparer(1e-3f));
+    }
+
     [Fact]
     public void Dragging_tints_by_the_rule_and_completion_comes_on_the_release_that_solves_it()
     {
