@@ -9,13 +9,15 @@ using Plateful.Shell;
 namespace Plateful.Economy;
 
 /// <summary>
-/// The coin counter: shows the stored balance, floats the signed change above itself when told
+/// The coin counter: shows the stored balance, floats the signed change beside itself when told
 /// of one, and opens the coin store when pressed. It never changes the balance itself.
 /// </summary>
 public sealed class CoinBt : Component
 {
     public const string CanvasName = "Canvas";
-    const float TipRise = 55f, TipRiseSeconds = 0.25f, TipHoldSeconds = 2f;
+    /// <summary>How far the change label rises from its origin, in canvas units.</summary>
+    public const float TipRise = 55f;
+    const float TipRiseSeconds = 0.25f, TipHoldSeconds = 2f;
 
     public Text coinCountText = null!;
     public RectTransform coinsChangeTipText = null!;

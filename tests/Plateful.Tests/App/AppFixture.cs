@@ -14,13 +14,13 @@ namespace Plateful.Tests.App;
 /// </summary>
 public sealed class AppFixture
 {
-    public AppFixture(string prefsFile, DateTime now)
+    public AppFixture(string prefsFile, DateTime now, int width = 450, int height = 800)
     {
         ProcessReset.Run();
         AppInfo.SetClock(() => now);
         PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
         AudioOutput.Device = new SilentAudioDevice();
-        Host = new HeadlessHost(450, 800, 1f / 30f);
+        Host = new HeadlessHost(width, height, 1f / 30f);
         GameContent.Register(Host.World);
         Host.LoadScene(GameConstants.scene_name_home_scene);
         Host.Step(2);

@@ -84,6 +84,37 @@ public class CoinBtTests
         Assert.False(bt.coinsChangeTipText.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 400)]
+    [InlineData(400, 1600)]
+    [InlineData(240, 320)]
+    public void The_change_label_stays_whole_in_the_window_for_all_of_its_two_and_a_quarter_seconds(int width, int height)
+    {
+        var file = EconomyFixture.TempPrefsFile();
+        foreach (var scene in new[] { Plateful.Game.GameConstants.scene_name_home_scene, Plateful.Game.GameConstants.scene_name_game_scene })
+        {
+            var app = new Plateful.Tests.App.AppFixture(file, new DateTime(2026, 12, 23), width, height);
+            app.Host.LoadScene(scene);
+            app.Host.Step(2);
+            var bt = app.Host.Get("CoinBt").GetComponent<CoinBt>()!;
+            bt.updateCoinsUIText(-5);
+            var counter = bt.GetComponent<RectTransform>()!.ScreenRect;
+            for (float t = 0; t < 2.2f; t += app.Host.FrameSeconds)
+            {
+                app.Host.Step();
+                Assert.True(bt.coinsChangeTipText.GameObject.ActiveInHierarchy, $"{scene}: hidden at {t:0.00} s");
+                var r = bt.coinsChangeTipText.ScreenRect;
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= width && r.Max.Y <= height, $"{scene}: at {t:0.00} s the label at {r} leaves the {width} x {height} window");
+                Assert.True(r.Max.Y <= counter.Y, $"{scene}: at {t:0.00} s the label covers the counter");
+            }
+            app.Host.Run(0.1f);
+            Assert.False(bt.coinsChangeTipText.GameObject.ActiveInHierarchy);
+        }
+        File.Delete(file);
+    }
+
     [Fact]
     public void Pressing_the_counter_opens_the_store_whose_credits_and_closing_come_back_to_it()
     {

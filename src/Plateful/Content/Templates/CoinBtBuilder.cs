@@ -8,12 +8,14 @@ namespace Plateful.Content.Templates;
 
 /// <summary>
 /// The coin counter the scenes put in a corner: a pill-shaped button with the coin icon and the
-/// balance, and above it the change label ("+30", "-5") that rises and fades out of sight.
+/// balance, and under it the change label ("+30", "-5") that rises towards it for a moment.
 /// Pressing it opens the coin store on the scene's "Canvas".
 /// </summary>
 public static class CoinBtBuilder
 {
     public static readonly Vector2 Size = new(240, 90);
+    static readonly Vector2 ChangeSize = new(200, 64);
+    const float ChangeGap = 6;
 
     public static CoinBt Build(Transform parent, Spot at)
     {
@@ -27,8 +29,11 @@ public static class CoinBtBuilder
         count.OutlineColor = CaptionOutline;
         coinBt.coinCountText = count;
 
-        // Anchored on the button's top edge: it rises from there while it shows.
-        var change = Label("CoinsChangeTip", pill.Transform, "", Anchor.Top, new Vector2(200, 64), 44, Highlight);
+        // Below the button, where no window edge can cut it off: it rises from its origin to just
+        // under the button while it shows.
+        var area = Node("CoinsChangeTipArea", pill.Transform, Anchor.Bottom.At(0, -CoinBt.TipRise - ChangeGap), ChangeSize);
+        area.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1);
+        var change = Label("CoinsChangeTip", area.Transform, "", Anchor.Centre, ChangeSize, 44, Highlight);
         change.OutlineColor = Ink;
         change.OutlineWidth = 4;
         coinBt.coinsChangeTipText = change.Rect;
