@@ -135,6 +135,44 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void In_a_landscape_window_the_banner_covers_no_button_and_after_remove_ads_the_rest_close_up()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        Skip.If(Tools.Find("import") is null, "ImageMagick's import is not installed (apt-get install imagemagick)");
+        using (var first = new DesktopProcess(display.Name, "--frames", "3", "--size", "1280x720", "--data-dir", File("data")))
+            Assert.True(first.WaitForExit(Patience) == 0, first.Describe()); // the first start is the daily roulette's
+        var reportPath = File("report.json");
+        using var app = new DesktopProcess(display.Name, "--size", "1280x720", "--report", reportPath, "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var window = FindWindow();
+
+        // The banner comes a second after the start: wait until the window shows its blue strip at the bottom.
+        var bannerBlue = new Vector3(0x2F, 0x6F, 0xB3);
+        var deadline = DateTime.UtcNow + Patience;
+        while (Picture.Distance(Grab(window, "home.png").Mean(new Vector2(460, 712), 2), bannerBlue) > Differs)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no banner appeared");
+            Thread.Sleep(200);
+        }
+        var home = WaitForReport(reportPath, r => r.Button("Canvas", "RemoveAdsButton") is not null)!;
+        Click(window, home.Button("Canvas", "RemoveAdsButton")!.Window);
+        var bought = WaitForReport(reportPath, r => r.Button("RemoveADsSuccessDialog", "OkButton") is not null);
+        Assert.True(bought is not null, $"the press on No ads did not reach it\n{app.Describe()}");
+        Click(window, bought!.Button("RemoveADsSuccessDialog", "OkButton")!.Window);
+
+        var after = WaitForReport(reportPath, r => !r.Dialogs.Contains("RemoveADsSuccessDialog") && r.Button("Canvas", "RestoreButton") is null);
+        Assert.True(after is not null, app.Describe());
+        var sound = after!.Button("Canvas", "SoundButton")!.Window;
+        var rate = after.Button("Canvas", "RateButton")!.Window;
+        Assert.InRange((sound.X + rate.X) / 2, 1280 / 2f - 2, 1280 / 2f + 2); // the two left share the middle
+        Grab(window, "ads-removed.png");
+
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+    }
+
+    [SkippableFact]
     public void Three_presses_of_S_write_three_numbered_pictures_of_the_windows_size()
     {
         Skip.If(display.Name is null, display.SkipReason);

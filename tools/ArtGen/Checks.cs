@@ -44,7 +44,7 @@ static class Checks
         if (!File.Exists(Fonts.Ui)) return;
         using var face = SKTypeface.FromFile(Fonts.Ui);
         var wanted = Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xA0, 0x60)).Select(cp => ((char)cp).ToString())
-            .Concat("播放开始完成金币关卡提示".Select(ch => ch.ToString()));
+            .Concat("播放开始完成金币关卡第提示".Select(ch => ch.ToString()));
         var missing = wanted.Where(t => face.GetGlyphs(t).Any(g => g == 0)).ToList();
         if (missing.Count > 0) bad.Add($"{Fonts.Ui}: lacks {string.Concat(missing)}");
     }

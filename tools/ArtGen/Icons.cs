@@ -9,7 +9,7 @@ static class Icons
 {
     public static IEnumerable<Sprite> All() =>
     [
-        Home(), Hint(), Reset(), Coin("icon_coin", 128, 54), CoinPile(), SoundOn(), SoundOff(), Close(), Play(), StarIcon(), Video(),
+        Home(), Hint(), Reset(), Coin("icon_coin", 128, 54), CoinPile(), SoundOn(), SoundOff(), Close(), Play(), StarIcon(), Video(), Lock(), Levels(),
     ];
 
     static Sprite Icon(string name, Action<SKCanvas> draw, int size = 128) =>
@@ -183,6 +183,26 @@ static class Icons
         Shadow(c, x, 3, 1.5f, 0.35f, 0);
         Body(c, x, Linear(0, -24, 0, 16, (0, SKColors.White), (1, Hex("#F1EAE2"))), Hex("#6A1A14"), null, shadow: false, lineWidth: 4);
     });
+
+    static Sprite Lock()
+    {
+        var shackle = new SKPath();
+        shackle.MoveTo(-22, -2);
+        shackle.LineTo(-22, -20);
+        shackle.ArcTo(new SKRect(-22, -42, 22, 2), 180, 180, false);
+        shackle.LineTo(22, -2);
+        var body = RoundRect(0, 18, 72, 56, 12);
+        var keyhole = Union(Circle(0, 12, 8), RoundRect(0, 24, 8, 18, 3));
+        var glyph = Union(Thick(shackle, 12), Minus(body, keyhole));
+        return Icon("icon_lock", c => Glyph(c, glyph));
+    }
+
+    /// <summary>Four tiles in a square: the level select.</summary>
+    static Sprite Levels()
+    {
+        var glyph = Union(RoundRect(-20, -20, 34, 34, 8), RoundRect(20, -20, 34, 34, 8), RoundRect(-20, 20, 34, 34, 8), RoundRect(20, 20, 34, 34, 8));
+        return Icon("icon_levels", c => Glyph(c, glyph));
+    }
 
     static Sprite Play() => Icon("icon_play", c => Glyph(c, RoundedPolygon([P(-30, -42), P(44, 0), P(-30, 42)], 12)));
 

@@ -6,8 +6,8 @@
 set -euo pipefail
 out="${1:-$(dirname "$0")/../../content/fonts}"
 mkdir -p "$out"
-# Chinese UI words: play/start, play/done, coins, level, hint, plus a few likely labels.
-cjk="播放开始完成金币关卡提示商店设置声音幸运转盘免费重置主页继续下一恭喜获得购买领取看视频返回确定取消"
+# Chinese UI words: play/start, play/done, coins, level (and the 第 of "第 N 关"), hint, plus a few likely labels.
+cjk="播放开始完成金币关卡第提示商店设置声音幸运转盘免费重置主页继续下一恭喜获得购买领取看视频返回确定取消"
 punct="，。！？：、（）“”‘’…—·×•€™"
 /usr/bin/python3 -m fontTools.subset /usr/share/fonts/truetype/wqy/wqy-microhei.ttc \
   --font-number=0 \

@@ -47,9 +47,9 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (GameObject.GetComponent<Canvas>() is { } own) return new UiRect(0, 0, own.ReferenceWidth, own.ReferenceHeight);
+            if (GameObject.GetComponent<Canvas>() is { } own) return new UiRect(0, 0, own.Size.X, own.Size.Y);
             var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>()?.Rect
-                             ?? (Canvas is { } c ? new UiRect(0, 0, c.ReferenceWidth, c.ReferenceHeight) : new UiRect(0, 0, 0, 0));
+                             ?? (Canvas is { } c ? new UiRect(0, 0, c.Size.X, c.Size.Y) : new UiRect(0, 0, 0, 0));
             var aMin = parentRect.Min + parentRect.Width * Vector2.UnitX * AnchorMin.X + parentRect.Height * Vector2.UnitY * AnchorMin.Y;
             var aMax = parentRect.Min + parentRect.Width * Vector2.UnitX * AnchorMax.X + parentRect.Height * Vector2.UnitY * AnchorMax.Y;
             var size = aMax - aMin + SizeDelta;

@@ -20,6 +20,7 @@ public static class GameContent
         (CoinStoreTemplate.Path, CoinStoreTemplate.Build),
         (LuckyRouletteTemplate.Path, LuckyRouletteTemplate.Build),
         (RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build),
+        (LevelSelectTemplate.Path, LevelSelectTemplate.Build),
     ];
 
     static readonly (string Name, Action Build)[] Scenes =
@@ -28,10 +29,21 @@ public static class GameContent
         (GameConstants.scene_name_game_scene, GameSceneBuilder.Build),
     ];
 
+    /// <summary>The texts shown in the player's language: term, English, Chinese.</summary>
+    static readonly (string Term, string English, string Chinese)[] Phrases =
+    [
+        (GameSceneBuilder.LevelTerm, "Level {0}", "第 {0} 关"),
+        (HomeSceneBuilder.PlayTerm, "Play · Level {0}", "开始 · 第 {0} 关"),
+        (LevelSelectTemplate.LevelsTerm, "Levels", "关卡"),
+    ];
+
     public static void Register(World world)
     {
-        Localization.Add(GameSceneBuilder.LevelTerm, "English", "Level {0}");
-        Localization.Add(GameSceneBuilder.LevelTerm, "Chinese", "第 {0} 关");
+        foreach (var (term, english, chinese) in Phrases)
+        {
+            Localization.Add(term, "English", english);
+            Localization.Add(term, "Chinese", chinese);
+        }
         LevelTemplates.Register(world);
         foreach (var (path, build) in Templates) world.Templates.Register(path, build);
         foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);

@@ -21,5 +21,8 @@ public static class GameConstants
     public const string has_showed_hint = "has_showed_hint_";
 
     public const string current_level_index = "current_level_index";
+
+    /// <summary>The highest level ever opened; the level select opens every level up to it. Never lowered, not by starting over either.</summary>
+    public const string highest_level_index = "highest_level_index";
     public const string key_last_daily_reward_day = "key_last_daily_reward_day";
 }

@@ -57,6 +57,7 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
     public void initGame()
     {
         levelText.SetArgument(0, currentLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        LevelProgress.Reached(currentLevelIndex);
         try
         {
             currentLevelContent = Resources.Instantiate(LevelTemplates.PathPrefix + currentLevelIndex);

@@ -12,7 +12,7 @@ namespace Plateful.Shell;
 
 /// <summary>
 /// The home screen: first-run coins, the daily roulette (once per process and calendar day),
-/// the banner a second after start, and the play, sound, rate, remove-ads and restore buttons.
+/// the banner a second after start, and the play, level select, sound, rate, remove-ads and restore buttons.
 /// </summary>
 public sealed class HomeScene : Component
 {
@@ -84,6 +84,13 @@ public sealed class HomeScene : Component
     {
         AudioManager.PlayClickSound();
         World.Current.LoadScene(GameConstants.scene_name_game_scene);
+    }
+
+    /// <summary>Opens the level select over the home screen.</summary>
+    public void openLevelSelect()
+    {
+        AudioManager.PlayClickSound();
+        LevelSelect.show(canvasTransform);
     }
 
     public void setSounds()

@@ -131,14 +131,17 @@ public class TouchAndUiTests
     }
 
     [Theory]
-    [InlineData(750, 1334, 1f, 0, 0)]
-    [InlineData(1500, 1334, 1f, 375, 0)]     // wide window: bars left and right
-    [InlineData(375, 1334, 0.5f, 0, 333.5f)]  // narrow window: bars above and below
-    public void Canvas_scales_uniformly_and_letterboxes(int w, int h, float scale, float offX, float offY)
+    [InlineData(750, 1334, false, 1f, 0, 0)]
+    [InlineData(1500, 1334, false, 1f, 375, 0)]     // wide window: bars left and right
+    [InlineData(375, 1334, false, 0.5f, 0, 333.5f)]  // narrow window: bars above and below
+    [InlineData(1500, 1334, true, 1f, 0, 0)]        // filling the screen: the same scale, the screen's corners
+    [InlineData(375, 1334, true, 0.5f, 0, 0)]
+    public void Canvas_scales_uniformly_and_letterboxes_or_fills_the_screen(int w, int h, bool fills, float scale, float offX, float offY)
     {
         ProcessReset.Run();
         _ = new HeadlessHost(w, h);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.FillsScreen = fills;
         var child = new GameObject("c", canvas.Transform);
         var r = child.AddComponent<RectTransform>();
         r.AnchorMin = new Vector2(1, 1);
@@ -148,7 +151,8 @@ public class TouchAndUiTests
         Assert.Equal(scale, canvas.Scale);
         Assert.Equal(new Vector2(offX, offY), canvas.ScreenOffset);
         var sr = r.ScreenRect;
-        Assert.Equal(new UiRect(offX + 650 * scale, offY + 1284 * scale, 100 * scale, 50 * scale), sr);
+        var corner = fills ? new Vector2(w, h) : new Vector2(offX + 750 * scale, offY + 1334 * scale);
+        Assert.Equal(new UiRect(corner.X - 100 * scale, corner.Y - 50 * scale, 100 * scale, 50 * scale), sr);
     }
 
     [Fact]

@@ -49,4 +49,22 @@ public class BackKeyTests
         Assert.True(app.Host.World.QuitRequested);
         File.Delete(file);
     }
+
+    [Fact]
+    public void Escape_on_the_completion_dialog_goes_on_to_the_next_level_as_its_main_button_does()
+    {
+        var p = new PuzzleFixture(levelPath: "Levels/Level_1");
+        p.Solve();
+        p.Host.Run(2.1f);
+        Assert.True(p.IsActive("CompletedDialog"));
+        int clicks = p.Audio.Played.Count(s => s.Clip == "click");
+
+        p.Host.PressKey(Key.Escape);
+        p.Host.Step(2);
+        Assert.False(p.IsActive("CompletedDialog"));
+        Assert.Equal(2, p.Logic.currentLevelIndex);
+        Assert.Equal(2, MyPlayerPrefs.GetInt(GameConstants.current_level_index));
+        Assert.Equal(GameState.Playing, TheGame.Instance.CurrentState);
+        Assert.Equal(clicks + 1, p.Audio.Played.Count(s => s.Clip == "click")); // through the button's own handler, click and all
+    }
 }

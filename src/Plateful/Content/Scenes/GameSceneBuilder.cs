@@ -6,6 +6,7 @@ using Plateful.Engine;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
 using Plateful.Game;
+using Plateful.Platform;
 using Plateful.Shell;
 using static Plateful.Content.UiFactory;
 
@@ -22,14 +23,13 @@ public static class GameSceneBuilder
 
     public static void Build()
     {
-        int levels = LevelTemplates.Count();
         SceneParts.GlobalObjects();
         SceneParts.MainCamera();
         Table();
 
         var logicObject = new GameObject("GameLogic");
         var logic = logicObject.AddComponent<GameLogic>();
-        logic.totalLevelCount = levels;
+        logic.totalLevelCount = LevelTemplates.Count();
         var router = new GameObject("CommonGameSceneUI").AddComponent<CommonGameSceneUI>();
         router.ListenerObject = logicObject;
 
@@ -55,8 +55,10 @@ public static class GameSceneBuilder
         logic.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
 
         // Bottom bar.
-        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34);
-        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-115, 56), new Vector2(190, 88), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 34);
+        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34)
+            .GameObject.AddComponent<AboveBanner>();
+        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-115, 56), new Vector2(190, 88), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 34)
+            .GameObject.AddComponent<AboveBanner>();
 
         // Dialogs of the level flow, all hidden at the start.
         logic.completedDialog = CompletedDialog(canvas.Transform, router, logic);
@@ -85,11 +87,15 @@ public static class GameSceneBuilder
 
     static GameObject CompletedDialog(Transform parent, CommonGameSceneUI router, GameLogic logic)
     {
-        var (root, panel) = DialogFrame.Build("CompletedDialog", parent, "Well done!", new Vector2(620, 640));
+        // The back key does what the main button does: on to the next level.
+        var (root, panel) = DialogFrame.Build("CompletedDialog", parent, "Well done!", new Vector2(620, 640), onBack: router.NextLevelBtClicked);
         Image("Star", panel, "icon_star", Anchor.Top.At(0, -195), new Vector2(140, 140)).PreserveAspect = true;
         Button("NextButton", panel, "button_green", Anchor.Centre.At(0, -40), new Vector2(400, 110), router.NextLevelBtClicked, caption: "Next level", icon: "icon_play");
-        Button("ReplayButton", panel, "button_blue", Anchor.Centre.At(-105, -170), new Vector2(190, 100), router.ReplayBtClicked, icon: "icon_reset");
-        var video = Button("RewardCoinButton", panel, "button_orange", Anchor.Centre.At(105, -170), new Vector2(190, 100), router.WatchVideoGetCoinsBtClicked, caption: "+5", icon: "icon_video", fontSize: 40);
+        // Replay and the video offer share a row; with no video to offer, replay stands alone in the middle.
+        var row = Node("ButtonRow", panel, Anchor.Centre.At(0, -170), new Vector2(400, 100));
+        row.AddComponent<RowLayout>().Spacing = 20;
+        Button("ReplayButton", row.Transform, "button_blue", Anchor.Centre, new Vector2(190, 100), router.ReplayBtClicked, icon: "icon_reset");
+        var video = Button("RewardCoinButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(190, 100), router.WatchVideoGetCoinsBtClicked, caption: "+5", icon: "icon_video", fontSize: 40);
         logic.rewardCoinBt = video.GameObject;
         root.SetActive(false);
         return root;

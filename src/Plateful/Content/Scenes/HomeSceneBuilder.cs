@@ -3,17 +3,22 @@ using Plateful.Content.Templates;
 using Plateful.Engine;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
+using Plateful.Platform;
 using Plateful.Shell;
 using static Plateful.Content.UiFactory;
 
 namespace Plateful.Content.Scenes;
 
 /// <summary>
-/// The home screen, top to bottom: coins, the logo, the play button, a row of small buttons
-/// (sound, rate, remove ads, restore), and the hidden "ads removed" confirmation.
+/// The home screen, top to bottom: coins, the logo, the promotion card, the play button (which
+/// names the level it opens), the level select button, a row of small buttons (sound, rate,
+/// remove ads, restore), and the hidden "ads removed" and "quit?" dialogs.
 /// </summary>
 public static class HomeSceneBuilder
 {
+    /// <summary>Term of the play button's caption; its argument is the level it opens.</summary>
+    public const string PlayTerm = "play_level";
+
     /// <summary>
     /// The sprites of the home screen and of what opens over it on a first start (the daily
     /// roulette), the shared objects' included: the program starts decoding them before its window
@@ -23,7 +28,7 @@ public static class HomeSceneBuilder
     [
         "background_home", "roulette_wheel", "logo", "roulette_pointer", "icon_coin", "icon_play", "icon_star", "icon_reset",
         "icon_sound_on", "icon_sound_off", "icon_close", "icon_video", "spinner", "sparkle", "panel",
-        "button_green", "button_blue", "button_orange",
+        "button_green", "button_blue", "button_orange", "icon_levels",
     ];
 
     public static void Build()
@@ -46,19 +51,28 @@ public static class HomeSceneBuilder
         var tag = Label("Tagline", canvas.Transform, "Fit every bite on the plate", Anchor.Top.At(0, -440), new Vector2(640, 60), 36, Ink);
         tag.OutlineColor = Cream;
 
-        MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 70));
-        Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -260), new Vector2(420, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 64);
+        MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 80));
+        var play = Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -100), new Vector2(520, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 50);
+        var playCaption = play.Transform.Find("Caption")!.GameObject;
+        playCaption.AddComponent<LocalizedText>().Term = PlayTerm;
+        playCaption.AddComponent<CurrentLevelLabel>();
+        var levels = Button("LevelsButton", canvas.Transform, "button_blue", Anchor.Centre.At(0, -250), new Vector2(300, 100), home.openLevelSelect, caption: "Levels", icon: "icon_levels", fontSize: 40);
+        levels.Transform.Find("Caption")!.GameObject.AddComponent<LocalizedText>().Term = LevelSelectTemplate.LevelsTerm;
 
-        float y = 150;
+        // The small buttons sit in a row that closes up when some are hidden and rises above a banner.
+        var row = Node("BottomRow", canvas.Transform, Anchor.Bottom.At(0, 150), new Vector2(700, 130));
+        row.AddComponent<RowLayout>().Spacing = 30;
+        row.AddComponent<AboveBanner>();
         // The sound switch swaps the button's own sprite, so its face is the icon over a plain skin.
-        Image("SoundButtonSkin", canvas.Transform, "button_blue", Anchor.Bottom.At(-240, y), new Vector2(130, 130), sliceBorder: 36).RaycastTarget = false;
-        var sound = Image("SoundButton", canvas.Transform, "icon_sound_on", Anchor.Bottom.At(-240, y + 4), new Vector2(84, 84));
+        var skin = Image("SoundButtonSkin", row.Transform, "button_blue", Anchor.Centre, new Vector2(130, 130), sliceBorder: 36);
+        skin.RaycastTarget = false;
+        var sound = Image("SoundButton", skin.Transform, "icon_sound_on", Anchor.Centre.At(0, 4), new Vector2(84, 84));
         sound.PreserveAspect = true;
         home.soundBt = sound.GameObject.AddComponent<Button>();
         home.soundBt.AddListener(home.setSounds);
-        Button("RateButton", canvas.Transform, "button_orange", Anchor.Bottom.At(-80, y), new Vector2(130, 130), home.rateGame, icon: "icon_star");
-        home.removeAdBt = Button("RemoveAdsButton", canvas.Transform, "button_orange", Anchor.Bottom.At(80, y), new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
-        home.restoreBt = Button("RestoreButton", canvas.Transform, "button_blue", Anchor.Bottom.At(240, y), new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
+        Button("RateButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.rateGame, icon: "icon_star");
+        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
+        home.restoreBt = Button("RestoreButton", row.Transform, "button_blue", Anchor.Centre, new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
 
         var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "Ads removed", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
         Label("Line", panel, "Thank you! Enjoy Plateful without ads.", Anchor.Centre.At(0, 20), new Vector2(500, 110), 34);

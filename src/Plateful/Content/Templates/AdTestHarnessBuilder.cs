@@ -23,6 +23,8 @@ public static class AdTestHarnessBuilder
         // Laid out for landscape; in portrait the harness switches itself to the game's 750 x 1334.
         scaler.ReferenceWidth = 1334;
         scaler.ReferenceHeight = 750;
+        // Ads sit on the screen's edges, not on those of the game's letterboxed area.
+        scaler.FillsScreen = true;
         var harness = root.AddComponent<CrossPlatformTest>();
 
         harness.topBanner = Banner("TopBanner", root.Transform, top: true);

@@ -5,7 +5,7 @@ using static Plateful.Content.UiFactory;
 
 namespace Plateful.Content.Templates;
 
-/// <summary>The look every dialog shares: a dimmed backdrop that blocks the game, a cream panel, a title.</summary>
+/// <summary>The look every dialog shares: a dimmed backdrop that blocks the game, a cream panel (kept clear of a banner), a title.</summary>
 public static class DialogFrame
 {
     public static readonly Color Backdrop = new(0.16f, 0.08f, 0.03f, 0.6f);
@@ -21,6 +21,7 @@ public static class DialogFrame
         dim.Color = Backdrop;
         var panel = Image("Panel", root.Transform, "panel", Anchor.Centre.At(0, panelY), panelSize, sliceBorder: 32);
         panel.BorderScale = 1.5f;
+        panel.GameObject.AddComponent<Platform.AboveBanner>();
         var t = Label("Title", panel.Transform, title, Anchor.Top.At(0, -70), new Vector2(panelSize.X - 80, 90), 54, Accent);
         t.OutlineColor = Color.White;
         return (root, panel.Transform);
