@@ -36,9 +36,15 @@ public class RowLayoutTests
         Assert.Equal(expectedX, shown.Select(r => r.AnchoredPosition.X).ToArray());
         Assert.All(shown, r => Assert.Equal(7, r.AnchoredPosition.Y)); // only the horizontal offset is the row's
 
-        cells[0].SetActive(!cells[0].ActiveSelf); // a change shows in the next frame
-        host.Step();
-        var now = cells.Where(c => c.ActiveSelf).Select(c => c.GetComponent<RectTransform>()!.Rect).ToList();
-        if (now.Count > 0) Assert.Equal(375, (now[0].X + now[^1].Max.X) / 2, 3);
+        // A hidden child shown between frames is already where the next frame's layout puts it.
+        foreach (var c in cells.Where(c => !c.ActiveSelf).ToList())
+        {
+            c.SetActive(true);
+            var waiting = c.GetComponent<RectTransform>()!.AnchoredPosition;
+            host.Step();
+            Assert.Equal(waiting, c.GetComponent<RectTransform>()!.AnchoredPosition);
+            var now = cells.Where(x => x.ActiveSelf).Select(x => x.GetComponent<RectTransform>()!.Rect).ToList();
+            Assert.Equal(375, (now[0].X + now[^1].Max.X) / 2, 3); // still centred
+        }
     }
 }
