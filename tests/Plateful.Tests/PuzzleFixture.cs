@@ -16,7 +16,8 @@ namespace Plateful.Tests;
 /// <summary>A fresh process with a bare game scene (camera and GameLogic) and one level in it.</summary>
 public sealed class PuzzleFixture
 {
-    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null, int startLevel = 1, int width = 450, int height = 800)
+    /// <param name="beforeFirstFrame">Runs once the scene is built, before any component's first frame.</param>
+    public PuzzleFixture(string? levelJson = null, string? levelPath = null, string? prefsFile = null, int startLevel = 1, int width = 450, int height = 800, Action<HeadlessHost>? beforeFirstFrame = null)
     {
         ProcessReset.Run();
         if (prefsFile is not null) PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
@@ -33,6 +34,7 @@ public sealed class PuzzleFixture
         else if (levelPath is not null) level = int.Parse(levelPath[LevelTemplates.PathPrefix.Length..]);
         if (levelJson is not null || levelPath is not null) MyPlayerPrefs.SetInt(GameConstants.current_level_index, level);
         Host.LoadScene(GameConstants.scene_name_game_scene);
+        beforeFirstFrame?.Invoke(Host);
         Host.Step(2); // the scene starts the level, then the level starts itself
         Logic = Host.Get("GameLogic").GetComponent<GameLogic>()!;
     }

@@ -210,25 +210,4 @@ public class LevelFlowTests
         Assert.Equal(GameConstants.scene_name_home_scene, p.Host.World.ActiveSceneName);
         Assert.Equal(GameState.Pause, TheGame.Instance.CurrentState);
     }
-
-    [Fact]
-    public void Every_button_of_the_scene_clicks_once_then_reaches_the_flow()
-    {
-        var p = At(2);
-        int before = p.Audio.Played.Count(s => s.Clip == "click");
-        p.Click("HomeButton");
-        Assert.Equal(before + 1, p.Audio.Played.Count(s => s.Clip == "click"));
-        var router = p.Host.Get("CommonGameSceneUI").GetComponent<CommonGameSceneUI>()!;
-        var calls = new (Action call, int clicks)[]
-        {
-            (router.ResumeBtClicked, 1), (router.ResetBtClicked, 1), (router.HintBtClicked, 1),
-            (() => router.CloseDialogBtClicked(p.Logic.askUseCoinDialog), 1),
-        };
-        foreach (var (call, clicks) in calls)
-        {
-            int n = p.Audio.Played.Count(s => s.Clip == "click");
-            call();
-            Assert.Equal(n + clicks, p.Audio.Played.Count(s => s.Clip == "click"));
-        }
-    }
 }

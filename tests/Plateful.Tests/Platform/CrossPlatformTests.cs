@@ -107,32 +107,68 @@ public class CrossPlatformTests
         Assert.Equal(new[] { $"products {expected}" }, log);
     }
 
+    /// <summary>
+    /// Answer texts built from known parts, so the expected outcome is known before the text is:
+    /// product lists of well-formed entries (four fields or more, the first of an id winning),
+    /// entries with fewer fields and empty entries; purchase answers of an id, a status and maybe
+    /// more fields, and texts without the separator. Random texts of the separators besides.
+    /// </summary>
     [Fact]
-    public void Random_answer_texts_never_throw_and_keep_the_parsing_rules()
+    public void Answers_made_of_known_parts_parse_to_those_parts()
     {
         var f = new PlatformFixture();
         var rng = new Random(1234);
+        string[] words = ["", "a", "b", "1", "0", " ", "$0.99", "容器", "x y", "ü"];
+        string Word() => words[rng.Next(words.Length)];
+        for (int i = 0; i < 3000; i++)
+        {
+            var entries = new List<string>();
+            var expected = new Dictionary<string, PurchasItem>(StringComparer.Ordinal);
+            for (int e = rng.Next(0, 6); e > 0; e--)
+            {
+                switch (rng.Next(4))
+                {
+                    case 0: // too few fields: skipped
+                        entries.Add(string.Join("#", Enumerable.Range(0, rng.Next(1, 4)).Select(_ => Word())));
+                        break;
+                    case 1: // empty: skipped
+                        entries.Add("");
+                        break;
+                    default:
+                        var item = new PurchasItem(Word(), Word(), Word(), Word());
+                        var extra = string.Concat(Enumerable.Range(0, rng.Next(0, 3)).Select(_ => "#" + Word()));
+                        entries.Add($"{item.Identifer}#{item.Title}#{item.Description}#{item.Price}{extra}");
+                        expected.TryAdd(item.Identifer, item);
+                        break;
+                }
+            }
+            var list = string.Join("^", entries);
+            Assert.Equal(expected.OrderBy(x => x.Key, StringComparer.Ordinal), CrossPlatform.ParseProductList(list).OrderBy(x => x.Key, StringComparer.Ordinal));
+
+            string id = Word(), status = new[] { "1", "0", "", "11", " 1", "true" }[rng.Next(6)];
+            bool withSeparator = rng.Next(4) > 0;
+            var buy = withSeparator ? $"{id}:{status}{string.Concat(Enumerable.Range(0, rng.Next(0, 3)).Select(_ => ":" + Word()))}" : id + status;
+            var buys = new List<(string, bool)>();
+            void Record(string bought, bool ok) => buys.Add((bought, ok));
+            f.Facade.OnBuyItemFinishedEvent.AddListener(Record);
+            f.Facade.OnBuyItemFinished(buy);
+            f.Facade.OnBuyItemFinishedEvent.RemoveListener(Record);
+            Assert.Equal(withSeparator ? [(id, status == "1")] : Array.Empty<(string, bool)>(), buys);
+        }
+
+        // Texts of separators and little else never throw, and what they give keeps no separator.
         const string alphabet = "ab1:#^ 0";
         for (int i = 0; i < 3000; i++)
         {
             var text = new string(Enumerable.Range(0, rng.Next(0, 24)).Select(_ => alphabet[rng.Next(alphabet.Length)]).ToArray());
-            var map = CrossPlatform.ParseProductList(text);
-            foreach (var (id, item) in map)
+            foreach (var (key, item) in CrossPlatform.ParseProductList(text))
             {
-                Assert.Equal(id, item.Identifer);
-                Assert.DoesNotContain('^', id + item.Title + item.Description + item.Price);
-                Assert.DoesNotContain('#', id + item.Title + item.Description + item.Price);
+                Assert.Equal(key, item.Identifer);
+                Assert.DoesNotContain('^', key + item.Title + item.Description + item.Price);
+                Assert.DoesNotContain('#', key + item.Title + item.Description + item.Price);
             }
-            Assert.Equal(text.Split('^').Where(e => e.Split('#').Length >= 4).Select(e => e.Split('#')[0]).Distinct().Count(), map.Count);
-
-            var buys = new List<(string, bool)>();
-            f.Facade.OnBuyItemFinishedEvent.AddListener(Record);
             f.Facade.OnBuyItemFinished(text);
             f.Facade.OnWaittingTaskFinished(text);
-            f.Facade.OnBuyItemFinishedEvent.RemoveListener(Record);
-            if (!text.Contains(':')) Assert.Empty(buys);
-            else Assert.Equal((text.Split(':')[0], text.Split(':')[1] == "1"), Assert.Single(buys));
-            void Record(string id, bool ok) => buys.Add((id, ok));
         }
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
