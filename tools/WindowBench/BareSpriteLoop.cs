@@ -15,10 +15,10 @@ using Color = Raylib_cs.Color;
 namespace Plateful.WindowBench;
 
 /// <summary>
-/// A plain raylib loop drawing the sprites of the game's level 1 scene where the game draws them,
-/// the world's and the UI's (nine-slices included; texts left out): the scene is built headless
-/// once to learn the sprites and their placement, then every frame is just clear and draw, with no
-/// world update, no sorting, no layout.
+/// A plain raylib loop drawing the sprites and texts of the game's level 1 scene where the game
+/// draws them, the world's and the UI's (nine-slices included; texts as <see cref="BareTexts"/>
+/// sets them): the scene is built headless once to learn what is drawn where, then every frame is
+/// just clear and draw, with no world update, no sorting, no layout.
 /// </summary>
 public static class BareSpriteLoop
 {
@@ -59,6 +59,7 @@ public static class BareSpriteLoop
             var size = r.Sprite!.WorldSize * r.Transform.LossyScale * ppu;
             placed.Add(new Placed(Upload(r.Sprite.Texture), new Vector2(s.X, 800 - s.Y), size, -r.Transform.Rotation));
         }
+        int worldSprites = placed.Count;
         var graphics = new List<Graphic>();
         world.Ui.CollectDrawList(graphics);
         foreach (var g in graphics)
@@ -74,6 +75,7 @@ public static class BareSpriteLoop
             placed.Add(new Placed(Upload(sprite.Texture), new Vector2(r.X + r.Width / 2, 800 - r.Y - r.Height / 2), new Vector2(r.Width, r.Height), 0, slices));
         }
 
+        var texts = new BareTexts(world, camera, 800);
         var background = camera.Background;
         var clear = new Color((byte)(background.r * 255), (byte)(background.g * 255), (byte)(background.b * 255), (byte)255);
         var times = new List<double>(frames);
@@ -82,19 +84,29 @@ public static class BareSpriteLoop
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(clear);
-            foreach (var p in placed)
-            {
-                var dest = new Rectangle(p.Centre.X, p.Centre.Y, p.Size.X, p.Size.Y);
-                if (p.Slices is { } n) Raylib.DrawTextureNPatch(p.Texture, n, dest, p.Size / 2, p.Rotation, Color.White);
-                else Raylib.DrawTexturePro(p.Texture, new Rectangle(0, 0, p.Texture.Width, p.Texture.Height), dest, p.Size / 2, p.Rotation, Color.White);
-            }
+            Draw(placed, 0, worldSprites);
+            texts.DrawWorld();
+            Draw(placed, worldSprites, placed.Count);
+            texts.DrawUi();
             Raylib.EndDrawing();
             times.Add(clock.Elapsed.TotalMilliseconds);
             clock.Restart();
         }
+        texts.Dispose();
         foreach (var tex in uploaded.Values) Raylib.UnloadTexture(tex);
         Raylib.CloseWindow();
         Console.Out.WriteLine(FrameStats.Format(times));
         return 0;
+    }
+
+    static void Draw(List<Placed> placed, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var p = placed[i];
+            var dest = new Rectangle(p.Centre.X, p.Centre.Y, p.Size.X, p.Size.Y);
+            if (p.Slices is { } n) Raylib.DrawTextureNPatch(p.Texture, n, dest, p.Size / 2, p.Rotation, Color.White);
+            else Raylib.DrawTexturePro(p.Texture, new Rectangle(0, 0, p.Texture.Width, p.Texture.Height), dest, p.Size / 2, p.Rotation, Color.White);
+        }
     }
 }
