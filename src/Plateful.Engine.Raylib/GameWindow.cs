@@ -125,6 +125,10 @@ public sealed class GameWindow : IDisposable
     /// Between those, the young generation is collected every couple of megabytes: the runtime sizes
     /// it by the CPU's cache (tens of megabytes here) and every page of it that frames allocate into
     /// stays resident, while a game's young objects are few.
+    /// Measured over a round of all 30 levels played by the autoplayer: each rule alone keeps about
+    /// 8 MiB less resident at the end (216 MiB with one, 208 MiB with both, 224 to 241 MiB with
+    /// neither), for 6 full collections of about 1.5 ms and 4 young ones of about 1 ms a round;
+    /// steady frames collect nothing.
     /// </summary>
     void CollectGarbageIfDue()
     {
