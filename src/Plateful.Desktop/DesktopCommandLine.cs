@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Plateful.Content.Levels;
+using Plateful.Engine.Application;
 
 namespace Plateful.Desktop;
 
@@ -48,6 +49,12 @@ public static class DesktopCommandLine
             HelpName = "N",
             CustomParser = r => WholeNumber(r, 1, LevelTemplates.Count()),
         };
+        var language = new Option<string?>("--language")
+        {
+            Description = "Play in this language (a name such as French or ChineseTraditional, or a locale such as fr_FR) instead of the system's",
+            HelpName = "NAME",
+            CustomParser = ParseLanguage,
+        };
         var fps = new Option<bool>("--fps") { Description = "Show the frame rate (F3 toggles it)" };
         var platform = new Option<string>("--platform") { Description = "Platform services: the desktop simulation, or the Android bridge over a JVM", DefaultValueFactory = _ => "desktop" };
         platform.AcceptOnlyFromAmong("desktop", "android");
@@ -63,7 +70,7 @@ public static class DesktopCommandLine
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, vsync, report, stats, fps, platform, classPath, promo, autoplay, faultDrill,
+            dataDir, size, frames, screenshot, level, language, vsync, report, stats, fps, platform, classPath, promo, autoplay, faultDrill,
         };
         root.Validators.Add(r =>
         {
@@ -83,6 +90,7 @@ public static class DesktopCommandLine
                 Frames = parsed.GetValue(frames),
                 Screenshot = parsed.GetValue(screenshot),
                 Level = parsed.GetValue(level),
+                Language = parsed.GetValue(language),
                 VSync = parsed.GetValue(vsync) != "off",
                 Report = parsed.GetValue(report),
                 Stats = parsed.GetValue(stats),
@@ -135,6 +143,14 @@ public static class DesktopCommandLine
         else if (what == "a file" && (text.EndsWith(Path.DirectorySeparatorChar) || text.EndsWith(Path.AltDirectorySeparatorChar) || Directory.Exists(text)))
             why = $"'{text}' is a folder, not a file";
         if (why is not null) result.AddError($"{result.Option.Name} wants {what}: {why}.");
+    }
+
+    static string? ParseLanguage(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (LanguageNames.Parse(text) is { } name) return name;
+        result.AddError($"--language wants a language name such as English, French or ChineseSimplified, or a locale such as fr_FR (got '{text}').");
+        return null;
     }
 
     static (int, int) ParseSize(ArgumentResult result)

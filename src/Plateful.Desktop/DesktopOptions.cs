@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     /// <summary>Open the game scene at this level instead of the home screen.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The language to play in, as the engine names it; null takes the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Whether --size was given; otherwise the window opens where it was last time.</summary>
     public bool SizeGiven { get; init; }
 

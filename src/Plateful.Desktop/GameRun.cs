@@ -132,6 +132,8 @@ public static class GameRun
     static World StartGame(DesktopOptions o, GameWindow window)
     {
         AppInfo.PersistentDataPath = o.DataDir;
+        AppInfo.SystemLanguage = o.Language ?? DesktopLanguage.Detect(Environment.GetEnvironmentVariable);
+        Log.Info($"Language: {AppInfo.SystemLanguage}");
         AppInfo.SetUrlOpener(url => SafeUrlOpener.Open(url));
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
         FpsToggle.ShowAtStart = o.Fps;

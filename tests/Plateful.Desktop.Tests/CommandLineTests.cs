@@ -59,6 +59,8 @@ public sealed class CommandLineTests : IDisposable
         { "--report", ["--report", "out/"] },
         { "--screenshot", ["--screenshot", "/"] },
         { "--screenshot", ["--screenshot", ""] },
+        { "--language", ["--language", "Klingon"] },
+        { "--language", ["--language", ""] },
     };
 
     [Theory]

@@ -13,11 +13,16 @@ public static class Localization
         byLanguage[language] = phrase;
     }
 
-    /// <summary>The phrase in the system language, else in English, else the term itself.</summary>
+    /// <summary>Where a phrase in both Chinese scripts at once is filed.</summary>
+    public const string Chinese = "Chinese";
+
+    /// <summary>The phrase in the system language, else in its family (Chinese for either script), else in English, else the term itself.</summary>
     public static string Phrase(string term)
     {
         if (!phrases.TryGetValue(term, out var byLanguage)) return term;
-        return byLanguage.TryGetValue(AppInfo.SystemLanguage, out var p) ? p
+        var language = AppInfo.SystemLanguage;
+        return byLanguage.TryGetValue(language, out var p) ? p
+             : language is LanguageNames.ChineseSimplified or LanguageNames.ChineseTraditional && byLanguage.TryGetValue(Chinese, out var c) ? c
              : byLanguage.TryGetValue(Fallback, out var e) ? e : term;
     }
 }
