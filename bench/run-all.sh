@@ -90,7 +90,7 @@ start_xvfb() {
   [ -n "$xvfb_pid" ] && return 0
   if ! command -v Xvfb > /dev/null; then echo "Xvfb is missing: install xvfb" >&2; return 1; fi
   local fd_file="$work/display"
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3> "$fd_file" 2> "$work/xvfb.log" &
+  Xvfb -displayfd 3 -noreset -screen 0 1280x1024x24 -nolisten tcp 3> "$fd_file" 2> "$work/xvfb.log" &
   xvfb_pid=$!
   for _ in $(seq 100); do [ -s "$fd_file" ] && break; sleep 0.1; done
   export DISPLAY=":$(head -1 "$fd_file")"

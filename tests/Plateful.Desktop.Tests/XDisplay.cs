@@ -19,7 +19,9 @@ public sealed class XDisplay : IDisposable
         if (binary is null) { SkipReason = "no X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)"; return; }
         // -displayfd: the server takes the first free number (clearing locks that dead servers left)
         // and writes it once it accepts connections, so parallel runs on one machine never collide.
-        var p = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        // -noreset: otherwise the server resets whenever its last client leaves, and refuses the
+        // connection of a window opened during that reset (one test's window closing, the next opening).
+        var p = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -noreset -screen 0 1280x1024x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
