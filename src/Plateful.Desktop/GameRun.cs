@@ -101,7 +101,7 @@ public static class GameRun
         }
     }
 
-    // Where it was last time, unless a size was asked for.
+    // Where it was last time, unless a size was asked for; fitted to the screen either way.
     static GameWindow? OpenWindow(DesktopOptions o, string placementFile)
     {
         var placement = o.SizeGiven ? null : WindowPlacement.Load(placementFile);
@@ -111,10 +111,11 @@ public static class GameRun
             {
                 Width = placement?.Width ?? o.Width,
                 Height = placement?.Height ?? o.Height,
+                X = placement?.X,
+                Y = placement?.Y,
                 VSync = o.VSync,
                 FontsDirectory = ContentPaths.Fonts,
             });
-            placement?.ApplyPosition();
             return window;
         }
         catch (Exception ex)

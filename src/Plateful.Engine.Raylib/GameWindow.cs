@@ -55,6 +55,7 @@ public sealed class GameWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.VSync ? options.TargetFps : 0);
         RL.SetWindowMinSize(180, 320);
+        PlaceOnScreen(options);
         input = new WindowInput();
 
         fonts = fontsAhead.GetAwaiter().GetResult();
@@ -65,6 +66,18 @@ public sealed class GameWindow : IDisposable
         ScreenCapture.Backend = new RaylibScreenCapture(this);
         audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioOutput.Device = audio;
+    }
+
+    // Asked for or remembered, a window never opens larger than its monitor's work area nor off it.
+    static void PlaceOnScreen(WindowOptions options)
+    {
+        var fit = WindowFit.Fit(options.X, options.Y, options.Width, options.Height, Monitors.WorkAreas(), RL.GetCurrentMonitor(), Monitors.Frame());
+        if (fit.Width != options.Width || fit.Height != options.Height)
+        {
+            RL.SetWindowMinSize(Math.Min(180, fit.Width), Math.Min(320, fit.Height));
+            RL.SetWindowSize(fit.Width, fit.Height);
+        }
+        RL.SetWindowPosition(fit.X, fit.Y);
     }
 
     public int Width => RL.GetScreenWidth();

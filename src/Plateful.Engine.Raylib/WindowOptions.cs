@@ -1,10 +1,14 @@
 namespace Plateful.Engine.Raylib;
 
-/// <summary>How the game window opens. Portrait by default, like a phone held upright.</summary>
+/// <summary>How the game window opens. Portrait by default, like a phone held upright; never larger than the screen nor off it.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 800;
+
+    /// <summary>Where the drawing area's top-left corner goes (a remembered place); null centres the window.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
     public string Title { get; init; } = "Plateful";
     public bool Resizable { get; init; } = true;
 

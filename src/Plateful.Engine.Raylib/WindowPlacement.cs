@@ -65,12 +65,26 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         return new WindowPlacement((int)pos.X, (int)pos.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
+    /// <summary>
+    /// Replaces the file whole: written to a temporary file beside it, flushed to the disk and renamed
+    /// over it, so a full disk or a crash leaves the last placement rather than an empty file.
+    /// </summary>
     public void Save(string path)
     {
-        try { File.WriteAllText(path, ToJson()); }
+        var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(Encoding.UTF8.GetBytes(ToJson()));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window placement could not be saved: {ex.Message}");
+            try { File.Delete(temp); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -88,6 +102,4 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
-
-    public void ApplyPosition() => RL.SetWindowPosition(X, Y);
 }

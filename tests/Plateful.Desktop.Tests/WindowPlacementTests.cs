@@ -67,4 +67,22 @@ public class WindowPlacementTests
         }
         finally { File.Delete(path); }
     }
+
+    [Fact]
+    public void A_save_that_fails_leaves_the_last_placement_whole()
+    {
+        var dir = Directory.CreateTempSubdirectory("plateful-placement-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "window.json");
+            var before = new WindowPlacement(10, 20, 450, 800);
+            before.Save(path);
+            // A folder where the temporary file would go makes the write fail, as a full disk does.
+            Directory.CreateDirectory(Path.Combine(dir, $".window.json.{Environment.ProcessId}.tmp"));
+            new WindowPlacement(30, 40, 500, 900).Save(path);
+            Assert.Equal(before, WindowPlacement.Load(path));
+            Assert.Contains(Plateful.Engine.Diagnostics.Log.Entries, e => e.Message.StartsWith("Window placement could not be saved", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace Plateful.Desktop.Tests;
 
@@ -64,6 +65,39 @@ public sealed class WindowTests : IDisposable
         Assert.Matches(@"(?m)^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Info Plateful starts; data directory ", log);
         Assert.Contains(" Info BasePlatformUtils.", log); // the platform calls
     }
+
+    [SkippableFact]
+    public void A_window_too_big_for_the_screen_or_remembered_off_it_opens_whole_on_the_screen()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        var (code, geometry) = Tools.Run(display.Name!, "xdotool", "getdisplaygeometry");
+        Assert.True(code == 0, geometry);
+        var screen = geometry.Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
+        Skip.If(screen[1] >= 1600, "the display is tall enough for any window");
+        var placementFile = File("data/window.json");
+        WindowPlacementFile Run(params string[] args)
+        {
+            using var app = new DesktopProcess(display.Name, [.. args, "--frames", "20", "--report", File("report.json"), "--data-dir", File("data")]);
+            Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+            var placed = JsonSerializer.Deserialize<WindowPlacementFile>(System.IO.File.ReadAllText(placementFile))!;
+            var report = ItemReportFile.TryRead(File("report.json"))!;
+            Assert.Equal((placed.Width, placed.Height), (report.ScreenWidth, report.ScreenHeight));
+            Assert.True(placed.X >= 0 && placed.Y >= 0 && placed.X + placed.Width <= screen[0] && placed.Y + placed.Height <= screen[1], $"{placed} is not on the {geometry} screen");
+            return placed;
+        }
+
+        var asked = Run("--size", "900x1600");
+        Assert.InRange(asked.Height, screen[1] * 3 / 4, screen[1]); // less a panel or a title bar where a desktop has them
+        Assert.Equal(900 / 1600.0, asked.Width / (double)asked.Height, 2);
+
+        // Remembered from a monitor that is no longer there.
+        System.IO.File.WriteAllText(placementFile, """{"X":3000,"Y":2000,"Width":450,"Height":800}""");
+        var remembered = Run();
+        Assert.Equal((450, 800), (remembered.Width, remembered.Height));
+    }
+
+    sealed record WindowPlacementFile(int X, int Y, int Width, int Height);
 
     [SkippableFact]
     public void Dragging_an_item_with_the_pointer_puts_it_in_the_dish_and_a_quit_request_closes_cleanly()
