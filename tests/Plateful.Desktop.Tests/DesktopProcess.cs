@@ -3,9 +3,15 @@ using System.Diagnostics;
 
 namespace Plateful.Desktop.Tests;
 
-/// <summary>The real program (its built dll run by dotnet) on a display, with its output collected.</summary>
+/// <summary>The real program (its built dll run by dotnet, or a native build) on a display, with its output collected.</summary>
 public sealed class DesktopProcess : IDisposable
 {
+    /// <summary>
+    /// A native build of the program to run instead of the built dll; asked for at each start, so a
+    /// test assembly that checks a release build can make it on first use.
+    /// </summary>
+    public static Func<string>? NativeProgram { get; set; }
+
     readonly Process process;
     readonly ConcurrentQueue<string> stdout = new();
     readonly ConcurrentQueue<string> stderr = new();
@@ -13,11 +19,22 @@ public sealed class DesktopProcess : IDisposable
     public DesktopProcess(string? display, params string[] args) : this(display, new Dictionary<string, string>(), args) { }
 
     public DesktopProcess(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(NativeProgram?.Invoke(), display, environment, args) { }
+
+    /// <summary>Runs <paramref name="nativeProgram"/>, or the built dll when it is null.</summary>
+    public DesktopProcess(string? nativeProgram, string? display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Plateful.Desktop.dll");
-        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        ProcessStartInfo psi;
+        if (nativeProgram is not null) psi = new ProcessStartInfo(nativeProgram);
+        else
+        {
+            var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+            psi = new ProcessStartInfo(host);
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Plateful.Desktop.dll"));
+        }
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;

@@ -30,6 +30,10 @@ Directory.CreateDirectory(spriteDir);
 foreach (var s in sprites) Png.Save(s.Render(), Path.Combine(spriteDir, s.Name + ".png"));
 File.WriteAllText(Path.Combine(spriteDir, "outlines.json"), Outlines.ToJson(sprites.Where(s => s.Outline != null || s.Inner != null)));
 
+var iconDir = Path.Combine(outDir, "icons");
+Directory.CreateDirectory(iconDir);
+foreach (int size in AppIcon.Sizes) Png.Save(AppIcon.Render(size, sprites), Path.Combine(iconDir, AppIcon.FileName(size)));
+
 var soundDir = Path.Combine(outDir, "sounds");
 Directory.CreateDirectory(soundDir);
 foreach (var clip in Sounds.All()) Wav.Save(Path.Combine(soundDir, clip.Name + ".wav"), clip.Samples, clip.Rate);

@@ -1,0 +1,11 @@
+using System.Runtime.CompilerServices;
+using Plateful.Desktop.Tests;
+
+namespace Plateful.Release.Tests;
+
+static class NativeProgramUnderTest
+{
+    /// <summary>The window tests of this assembly run the Native AOT program from the Linux archive.</summary>
+    [ModuleInitializer]
+    internal static void Use() => DesktopProcess.NativeProgram = () => ReleaseBuild.Shared.LinuxProgram;
+}
