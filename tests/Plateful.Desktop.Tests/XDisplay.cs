@@ -11,11 +11,17 @@ public sealed class XDisplay : IDisposable
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     readonly Process? xvfb;
 
+    /// <summary>
+    /// Starts an Xvfb even when DISPLAY is set (and falls back to DISPLAY when none starts), for a
+    /// test assembly whose pointer must not cross another's on a shared display.
+    /// </summary>
+    public static bool PreferOwnServer { get; set; }
+
     public XDisplay()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) { Name = existing; return; }
         var binary = Tools.Find("Xvfb");
+        if (!string.IsNullOrEmpty(existing) && (!PreferOwnServer || binary is null)) { Name = existing; return; }
         if (binary is null) { SkipReason = "no X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)"; return; }
         // -displayfd: the server takes the first free number (clearing locks that dead servers left)
         // and writes it once it accepts connections, so parallel runs on one machine never collide.
@@ -38,7 +44,8 @@ public sealed class XDisplay : IDisposable
         }
         Stop(p);
         p.Dispose();
-        SkipReason = "Xvfb did not start within 30 s";
+        if (!string.IsNullOrEmpty(existing)) Name = existing;
+        else SkipReason = "Xvfb did not start within 30 s";
     }
 
     /// <summary>The DISPLAY value, or null when there is no display.</summary>

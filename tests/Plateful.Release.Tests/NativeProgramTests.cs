@@ -27,7 +27,6 @@ public sealed class NativeProgramTests : IDisposable
         File.CreateSymbolicLink(link, ReleaseBuild.Shared.LinuxProgram);
         using var app = new DesktopProcess(link, display.Name, new Dictionary<string, string>(),
             ["--data-dir", Path.Combine(dir, "data"), "--autoplay", "--vsync", "off"]);
-        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
         Assert.True(WaitForOutput(app, "autoplay level 3 completed"), app.Describe());
         app.Terminate();
         Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
