@@ -3,9 +3,12 @@ using System.Text.Json;
 
 namespace Plateful.Desktop.Tests;
 
-/// <summary>The real program in a real window on an X display, looked at and played with the X pointer.</summary>
+/// <summary>
+/// The real program in a real window on an X display, looked at and played with the X pointer.
+/// Open to one subclass: the release tests run these same tests against the Native AOT program.
+/// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+public class WindowTests : IDisposable
 {
     static readonly TimeSpan Patience = WindowDriver.Patience;
     const float Differs = 45; // sum of channel differences (0..765) that no antialiasing or shading reaches
