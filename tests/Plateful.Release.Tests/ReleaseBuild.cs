@@ -24,7 +24,9 @@ public sealed class ReleaseBuild
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         };
         RepoRoot = FindRepoRoot();
-        Run("bash", [Path.Combine(RepoRoot, "build", "release.sh"), "--out", ArchiveDir, .. Targets], TimeSpan.FromMinutes(30));
+        // At a low priority: the compilers take every core, and the other test assemblies' windows and
+        // sound recordings run meanwhile.
+        Run("nice", ["-n", "15", "bash", Path.Combine(RepoRoot, "build", "release.sh"), "--out", ArchiveDir, .. Targets], TimeSpan.FromMinutes(30));
         var unpacked = Directory.CreateDirectory(Path.Combine(dir, "unpacked")).FullName;
         // tar as a player would run it, so modes and links come out as they were packed.
         Run("tar", ["-xzf", Archive("linux-x64"), "-C", unpacked], TimeSpan.FromMinutes(2));
