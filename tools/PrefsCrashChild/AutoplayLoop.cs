@@ -1,10 +1,7 @@
 using System.Globalization;
 using Plateful.Content;
 using Plateful.Economy;
-using Plateful.Engine.Application;
-using Plateful.Engine.Audio;
 using Plateful.Engine.Hosting;
-using Plateful.Engine.Preferences;
 using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Shell;
@@ -24,13 +21,7 @@ static class AutoplayLoop
     public static int Run(string prefsFile, string contentDir)
     {
         ContentPaths.Root = contentDir;
-        AppInfo.PersistentDataPath = Path.GetDirectoryName(Path.GetFullPath(prefsFile))!;
-        // No catalogue pass, one day for ever (the roulette once per installation), no browser.
-        AppInfo.SetInternetReachability(() => false);
-        AppInfo.SetClock(() => new DateTime(2026, 12, 23, 10, 0, 0));
-        AppInfo.SetUrlOpener(_ => false);
-        AudioOutput.Device = new SilentAudioDevice();
-        PlayerPrefs.Store = PreferenceStore.Open(prefsFile);
+        QuietInstallation.Use(Path.GetDirectoryName(Path.GetFullPath(prefsFile))!, prefsFile);
 
         var output = Console.Out;
         var saved = Progress();

@@ -1,10 +1,7 @@
 using Plateful.Content.Levels;
 using Plateful.Content;
-using Plateful.Engine.Application;
-using Plateful.Engine.Audio;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
-using Plateful.Engine.Preferences;
 using Plateful.Engine;
 using Plateful.Game;
 using Plateful.Shell;
@@ -14,8 +11,8 @@ namespace Plateful.Tests.Reliability;
 
 /// <summary>
 /// The whole game on the headless host from a new installation, played by the autoplayer, with
-/// every Error-level log line kept. The promotion's catalogue pass is kept from starting by an
-/// unreachable internet, so no network failure (and no worker thread) enters the log or the heap.
+/// every Error-level log line kept. Its surroundings are a quiet installation's: with no internet
+/// no network failure (and no worker thread) enters the log or the heap.
 /// </summary>
 sealed class AutoplayRun : IDisposable
 {
@@ -26,12 +23,7 @@ sealed class AutoplayRun : IDisposable
     {
         ProcessReset.Run();
         Directory.CreateDirectory(dir);
-        AppInfo.PersistentDataPath = dir;
-        AppInfo.SetInternetReachability(() => false);
-        AppInfo.SetClock(() => new DateTime(2026, 12, 23, 10, 0, 0));
-        AppInfo.SetUrlOpener(_ => true);
-        PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(dir, "preferences.json"));
-        AudioOutput.Device = new SilentAudioDevice();
+        QuietInstallation.Use(dir, Path.Combine(dir, "preferences.json"));
         Rng.Seed(11);
         onLog = e => { if (e.Level == LogLevel.Error) lock (Errors) Errors.Add(e.Message); };
         Log.Written += onLog;
