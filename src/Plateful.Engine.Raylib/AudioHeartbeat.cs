@@ -22,6 +22,10 @@ internal sealed unsafe class AudioHeartbeat
     public AudioHeartbeat()
     {
         stream = RL.LoadAudioStream(44100, 16, 1);
+        // A new stream's buffers start out empty and so read as taken: they are filled here, so
+        // that only what the device really takes counts, and a device that never starts gets
+        // the first patience rather than the short one.
+        Refill();
         RL.PlayAudioStream(stream);
     }
 
@@ -30,18 +34,31 @@ internal sealed unsafe class AudioHeartbeat
     {
         long now = Environment.TickCount64;
         // Checked before the time: after a long frame the device has taken plenty, and it is alive.
+        if (Refill())
+        {
+            lastTaken = now;
+            taken = true;
+        }
+        return now - lastTaken <= (long)(taken ? Patience : FirstPatience).TotalMilliseconds;
+    }
+
+    bool Refill()
+    {
+        bool any = false;
         fixed (short* p = Silence)
         {
             while (RL.IsAudioStreamProcessed(stream))
             {
                 // One frame of silence; raylib pads the rest of the buffer with zeros.
                 RL.UpdateAudioStream(stream, p, 1);
-                lastTaken = now;
-                taken = true;
+                any = true;
             }
         }
-        return now - lastTaken <= (long)(taken ? Patience : FirstPatience).TotalMilliseconds;
+        return any;
     }
+
+    /// <summary>Whether the device has taken samples since this heartbeat started.</summary>
+    public bool HasTaken => taken;
 
     public Action Release => () => RL.UnloadAudioStream(stream);
 }

@@ -13,7 +13,8 @@ namespace Plateful.Engine.Raylib;
 /// stream of silence tells when it stops taking samples; then everything is let go and the device
 /// closed on a worker thread, the game plays silence, and the worker tries to open a device every
 /// few seconds. When one opens, the music goes on where it stood. The frame loop never waits for
-/// any of it.
+/// any of it. The log says once that the device stopped, and once that it is back when a device
+/// plays again; a device that opens but never takes a sample is not news.
 /// </para>
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
@@ -43,6 +44,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     int[] deviceThreads;
     Thread? worker;
     volatile bool reopened, workerStopping, workerGaveUp;
+    bool saidStopped; // the log's last word on the device is that it stopped
 
     RaylibAudioDevice(int[] deviceThreads)
     {
@@ -69,6 +71,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     // lines of their own. The native threads the device starts are noted for closing it later.
     static bool TryOpen(out int[] threads)
     {
+        PulseLatency.Apply();
         var before = NativeThreads.List();
         RL.SetTraceLogLevel(TraceLogLevel.None);
         bool ready;
@@ -123,6 +126,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         {
             case State.Open:
                 if (!heartbeat.Beat()) { GoAway(); return; }
+                // A device that opens may still never play: it is back once it takes samples.
+                if (saidStopped && heartbeat.HasTaken)
+                {
+                    saidStopped = false;
+                    Log.Info("Audio: the sound device is back.");
+                }
                 foreach (var s in streams) s.Feed(seconds);
                 break;
             case State.Away when reopened:
@@ -131,7 +140,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 state = State.Open;
                 heartbeat = new AudioHeartbeat();
                 foreach (var s in streams) s.Bind();
-                Log.Info("Audio: the sound device is back.");
                 break;
             case State.Away when workerGaveUp:
                 worker = null;
@@ -152,7 +160,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     // from here on the main thread makes no raylib audio call until the worker says it reopened.
     void GoAway()
     {
-        Log.Warning("Audio: the sound device stopped; playing silence.");
+        if (!saidStopped) Log.Warning("Audio: the sound device stopped; playing silence.");
+        saidStopped = true;
         state = State.Away;
         var releases = TakeEverything();
         var threads = deviceThreads;

@@ -12,6 +12,11 @@ internal sealed class RaylibAudioStream : IAudioStream
 {
     const float FadeSeconds = 0.2f;
 
+    // Frames in each of the stream's two buffers: half a second at 44.1 kHz, a second at 22.05 kHz.
+    // They are refilled once a frame, so a frame as long as one buffer (a scene load on a busy
+    // machine) leaves the tune running rather than cut off.
+    const int BufferFrames = 22050;
+
     readonly RaylibAudioDevice device;
     Music music;
     bool bound, loop, playing, paused, fadingOut, disposed;
@@ -123,7 +128,9 @@ internal sealed class RaylibAudioStream : IAudioStream
             device.Unplayable(Clip);
             return false;
         }
-        music = RL.LoadMusicStream(path);
+        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
+        try { music = RL.LoadMusicStream(path); }
+        finally { RL.SetAudioStreamBufferSizeDefault(0); }
         if (music.FrameCount == 0)
         {
             device.Unplayable(Clip);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Plateful.Engine.Diagnostics;
 namespace Plateful.Engine.Rendering;
 
@@ -15,22 +16,37 @@ public static class ScreenCapture
         return Backend.Capture();
     }
 
-    /// <summary>Writes the window to a PNG file; false (logged) when there is no window or the file cannot be written.</summary>
+    /// <summary>
+    /// Writes the window to a PNG file; false (logged) when there is no window or the file cannot
+    /// be written. The picture is written beside its name and renamed into place, so whoever opens
+    /// the file (a viewer watching the folder, a test) finds all of it or nothing.
+    /// </summary>
     public static bool CaptureScreenshot(string path)
     {
         var tex = CaptureScreenshotAsTexture();
         if (tex is null) return false;
+        string? temp = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, tex.EncodeToPng());
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(dir);
+            temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp");
+            File.WriteAllBytes(temp, tex.EncodeToPng());
+            File.Move(temp, full, overwrite: true);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            if (temp is not null) TryDelete(temp);
             Log.Error($"Screenshot could not be written to {path}: {ex.Message}");
             return false;
         }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -72,6 +72,19 @@ public static class Listening
         return 10 * Math.Log10(sum / (to - from) + 1e-20);
     }
 
+    /// <summary>The first sample from <paramref name="from"/> on where a 10 ms stretch is louder than <paramref name="db"/>; -1 when none is.</summary>
+    public static int Onset(float[] s, int rate, int from, double db)
+    {
+        int window = rate / 100;
+        for (int i = Math.Max(0, from); i + window <= s.Length; i += window / 4)
+            if (LevelDb(s, i, i + window) > db)
+            {
+                while (i < s.Length && s[i] == 0) i++; // the null sink's silence is exact
+                return i;
+            }
+        return -1;
+    }
+
     static void Fft(Complex[] x, bool inverse)
     {
         int n = x.Length;

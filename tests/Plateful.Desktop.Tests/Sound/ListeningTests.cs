@@ -56,12 +56,18 @@ public sealed class ListeningTests : IDisposable
 
     static long Now => Stopwatch.GetTimestamp();
 
+    /// <summary>What was recorded up to sample <paramref name="index"/> at least, once it has come in.</summary>
+    static float[] SamplesTo(Recording rec, int index)
+    {
+        Assert.True(rec.WaitFor(index, Patience), $"the recording stopped before sample {index}; {rec.Describe()}");
+        return rec.Samples;
+    }
+
     /// <summary>Where the effect <paramref name="clip"/> was heard after <paramref name="at"/>, and how long after.</summary>
     (double Score, double Delay) Heard(Recording rec, string clip, long at, double within)
     {
-        var samples = rec.Samples;
-        int from = rec.IndexAt(at);
-        var m = Listening.Find(samples, Listening.Clip(clip).Samples, from, from + (int)(within * Recording.Rate));
+        int from = rec.IndexAt(at), to = from + (int)(within * Recording.Rate);
+        var m = Listening.Find(SamplesTo(rec, to), Listening.Clip(clip).Samples, from, to);
         double delay = m.Index < 0 ? double.NaN : rec.SecondsAfter(at, m.Index);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clip}: correlation {m.Score:0.000}, heard {delay * 1000:0} ms after the action"));
         return (m.Score, delay);
@@ -75,24 +81,28 @@ public sealed class ListeningTests : IDisposable
     }
 
     /// <summary>Where in the tune the last <paramref name="seconds"/> before now were, and when that stretch began.</summary>
-    (double Offset, long At, double Score) TunePosition(Recording rec, double seconds = 0.8)
+    (double Offset, long At) TunePosition(Recording rec, double seconds = 0.8)
     {
-        Thread.Sleep(100);
-        long at = Now - (long)((seconds + 0.1) * Stopwatch.Frequency);
-        var samples = rec.Samples;
-        int from = rec.IndexAt(at), to = from + (int)(seconds * Recording.Rate);
-        var heard = Listening.Halved(samples[from..Math.Min(to, samples.Length)]);
+        long at = Now - (long)(seconds * Stopwatch.Frequency);
+        return (TuneAt(rec, rec.IndexAt(at), seconds), at);
+    }
+
+    /// <summary>Where in the tune the <paramref name="seconds"/> recorded from sample <paramref name="from"/> on are.</summary>
+    double TuneAt(Recording rec, int from, double seconds = 0.8)
+    {
+        int to = from + (int)(seconds * Recording.Rate);
+        var heard = Listening.Halved(SamplesTo(rec, to)[from..to]);
         var m = Listening.Find(tune, heard);
         double offset = m.Index / (double)(Recording.Rate / 2);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"music: at {offset:0.000} s of the tune, correlation {m.Score:0.000}"));
         Assert.True(m.Score >= Recognised, $"the music is not heard (best correlation {m.Score:0.000}); {rec.Describe()}");
-        return (offset, at, m.Score);
+        return offset;
     }
 
     double TuneLength => tune.Length / (double)(Recording.Rate / 2);
 
     // How far the tune moved between two hearings, against the time that passed between them.
-    double Drift((double Offset, long At, double) a, (double Offset, long At, double) b, double pausedSeconds = 0)
+    double Drift((double Offset, long At) a, (double Offset, long At) b, double pausedSeconds = 0)
     {
         double moved = ((b.Offset - a.Offset) % TuneLength + TuneLength) % TuneLength;
         double passed = (b.At - a.At) / (double)Stopwatch.Frequency - pausedSeconds;
@@ -191,23 +201,44 @@ public sealed class ListeningTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_sound_server_that_stops_and_comes_back_leaves_the_game_running_with_one_line_each_way()
+    public void A_sound_server_that_stops_and_comes_back_is_played_into_again_where_the_tune_stood_with_one_log_line_each_way()
     {
         SkipWithoutSound();
-        using var app = Start(null, "--level", "1", "--stats");
+        using var first = server.Record();
+        using var app = Start(first, "--level", "1", "--stats");
         Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        Report(r => r.Scene == "GameScene", app, "the level did not open");
-        Thread.Sleep(1500);
+        var level = Report(r => r.Scene == "GameScene" && r.Button("Canvas", "CoinBt") is not null, app, "the level did not open");
+        var driver = new WindowDriver(display.Name!);
+        var window = driver.FindWindow();
+        Thread.Sleep(2500);
 
+        var playing = TunePosition(first);
+        long lostAt = Now;
         server.Stop();
+        double stood = playing.Offset + (lostAt - playing.At) / (double)Stopwatch.Frequency;
         var lost = Report(_ => true, app, "no report");
         Assert.True(SpinUntil(() => Log(app).Contains(Stopped)), $"the loss was not noticed\n{app.Describe()}");
         // The frame loop runs on meanwhile: the report keeps being written with later frames.
         var later = Report(r => r.Frame > lost.Frame + 60, app, "the frame loop stopped while the sound server was away");
-        Assert.True(later.Frame > lost.Frame);
 
-        Assert.True(server.Start(), server.Log);
+        // The new server is recorded before the game can reach it, so its first sound is on the recording.
+        Assert.True(server.Start(open: false), server.Log);
+        using var rec = server.Record();
+        Assert.True(rec.WaitUntilFlowing(Patience), rec.Describe());
+        Assert.True(server.Open(), server.Log);
         Assert.True(SpinUntil(() => Log(app).Contains(Back)), $"the device did not come back\n{app.Describe()}");
+        int onset = -1;
+        Assert.True(SpinUntil(() => (onset = Listening.Onset(rec.Samples, Recording.Rate, 0, SilentDb)) >= 0), $"nothing is heard after the device came back; {rec.Describe()}");
+        Assert.True(onset > Recording.Rate / 4, $"sound from the first moment of the recording; {rec.Describe()}");
+
+        // The tune goes on where it stood (past its fade-in), give or take what the dead server held unplayed.
+        const double FadeIn = 0.3;
+        double resumed = TuneAt(rec, onset + (int)(FadeIn * Recording.Rate)) - FadeIn;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"music after the return: {(resumed - stood) * 1000:0} ms off where it stood"));
+        Assert.True(resumed - stood is > -0.3 and < 0.6, $"the tune came back at {resumed:0.00} s; it stood at {stood:0.00} s");
+        long store = driver.Click(window, level.Button("Canvas", "CoinBt")!.Window);
+        Report(r => r.Dialogs.Contains("CoinStore"), app, "the coin store did not open");
+        AssertHeard(rec, "click", store, 0.6);
         Report(r => r.Frame > later.Frame + 60, app, "the frame loop stopped after the device came back");
 
         app.Terminate();

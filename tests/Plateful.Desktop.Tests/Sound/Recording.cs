@@ -3,8 +3,11 @@ using System.Diagnostics;
 namespace Plateful.Desktop.Tests.Sound;
 
 /// <summary>
-/// parec on a monitor source, read as it comes: mono 16-bit samples at 44.1 kHz, each block
-/// stamped with the moment it arrived, so a sample's index tells when it was heard.
+/// parec on a monitor source, read as it comes: mono 16-bit samples at 44.1 kHz. The samples run
+/// at the sink's steady rate from the moment recording began, so a sample's index tells when it
+/// was heard. That moment is found from the blocks' arrival: a block never arrives before its
+/// last sample was heard, and on a busy machine many arrive late, so the earliest start any block
+/// allows is the one taken.
 /// </summary>
 public sealed class Recording : IDisposable
 {
@@ -12,7 +15,8 @@ public sealed class Recording : IDisposable
 
     readonly Process parec;
     readonly List<float> samples = new();
-    readonly List<(int Index, long Ticks)> stamps = new();
+    long start = long.MaxValue; // Stopwatch ticks when sample 0 was heard
+    long longestLag;            // ticks the latest block came after its last sample
     readonly object gate = new();
     readonly Thread reader;
     readonly System.Collections.Concurrent.ConcurrentQueue<string> errors = new();
@@ -47,7 +51,9 @@ public sealed class Recording : IDisposable
                 if (odd >= 0) { samples.Add((short)(odd | (buf[0] << 8)) / 32768f); odd = -1; i = 1; }
                 for (; i + 1 < n; i += 2) samples.Add((short)(buf[i] | (buf[i + 1] << 8)) / 32768f);
                 if (i < n) odd = buf[i];
-                stamps.Add((samples.Count, now));
+                long ticks = (long)(samples.Count * (double)Stopwatch.Frequency / Rate);
+                start = Math.Min(start, now - ticks);
+                longestLag = Math.Max(longestLag, now - ticks - start);
             }
         }
     }
@@ -69,8 +75,25 @@ public sealed class Recording : IDisposable
         return false;
     }
 
-    /// <summary>How much was recorded, and what parec said.</summary>
-    public string Describe() => $"{Samples.Length / (double)Rate:0.00} s recorded; parec: {string.Join(" / ", errors)}";
+    /// <summary>Waits until sample <paramref name="index"/> has come in; false when parec ends or the time runs out first.</summary>
+    public bool WaitFor(int index, TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        while (true)
+        {
+            lock (gate) if (samples.Count > index) return true;
+            if (parec.HasExited || DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>How much was recorded, how late it came at worst, and what parec said.</summary>
+    public string Describe()
+    {
+        double lag;
+        lock (gate) lag = longestLag / (double)Stopwatch.Frequency;
+        return $"{Samples.Length / (double)Rate:0.00} s recorded, up to {lag:0.00} s late; parec: {string.Join(" / ", errors)}";
+    }
 
     /// <summary>Everything recorded so far.</summary>
     public float[] Samples
@@ -78,14 +101,13 @@ public sealed class Recording : IDisposable
         get { lock (gate) return samples.ToArray(); }
     }
 
-    /// <summary>The sample that arrived at <paramref name="ticks"/> (a <see cref="Stopwatch"/> timestamp).</summary>
+    /// <summary>The sample heard at <paramref name="ticks"/> (a <see cref="Stopwatch"/> timestamp); 0 before anything came in.</summary>
     public int IndexAt(long ticks)
     {
         lock (gate)
         {
-            foreach (var (index, at) in stamps)
-                if (at >= ticks) return Math.Max(0, index - (int)((at - ticks) * Rate / Stopwatch.Frequency));
-            return samples.Count;
+            if (start == long.MaxValue) return 0;
+            return (int)Math.Max(0, Math.Round((ticks - start) * (double)Rate / Stopwatch.Frequency));
         }
     }
 

@@ -1,0 +1,26 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Plateful.Engine.Raylib;
+
+/// <summary>
+/// How much sound PulseAudio (or PipeWire speaking its protocol) keeps queued for the game. The
+/// sound library asks for 25 ms, which a busy machine does not keep filled: the output runs dry
+/// many times a minute and the music breaks up. 100 ms holds through a loaded machine, and a click
+/// is still heard within a few frames. libpulse reads its queue length from PULSE_LATENCY_MSEC
+/// whenever a stream opens; a value the player set is left as it is.
+/// </summary>
+internal static partial class PulseLatency
+{
+    public const int Milliseconds = 100;
+
+    public static void Apply()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        // The C environment, where libpulse looks: .NET's own copy is not it.
+        _ = setenv("PULSE_LATENCY_MSEC", Milliseconds.ToString(CultureInfo.InvariantCulture), 0);
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int setenv(string name, string value, int overwrite);
+}
