@@ -2,29 +2,42 @@ using Plateful.Content;
 using Plateful.Content.Levels;
 using Plateful.LevelGen;
 
-// Writes levels 4..30 from the recipe table, solves each for its hint, checks each written file.
-// Usage: --out DIR [--only 10,30] [--render 10,30] [--render-dir /tmp] [--trace] [--seed N]
-string? outDir = null, renderDir = "/tmp";
+// Writes levels 4..60 from the recipe table, solves each for its hint, checks each written file.
+// Usage: --out DIR [--only 10,30] [--render 10,30] [--render-dir /tmp] [--trace] [--seed N] [--item-scale S]
+//        --figures [--runs 16] [--jobs N] [--plot FILE] [--levels DIR] [--only 10,30]
+string? outDir = null, renderDir = "/tmp", plot = null, levelsDir = null;
 HashSet<int>? only = null;
-bool trace = false;
+bool trace = false, figures = false;
 int? seed = null;
+float? itemScale = null;
+int runs = 16, jobs = Math.Max(1, Environment.ProcessorCount / 2);
+int? figuresOf = null;
 var render = new HashSet<int>();
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out": outDir = args[++i]; break;
+        case "--figures": figures = true; break;
+        case "--runs": runs = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--plot": plot = args[++i]; break;
+        case "--levels": levelsDir = args[++i]; break;
+        case "--jobs": jobs = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+        case FiguresCommand.ChildFlag: figuresOf = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         case "--only": only = Numbers(args[++i]); break;
         case "--render": render = Numbers(args[++i]); break;
         case "--render-dir": renderDir = args[++i]; break;
         case "--trace": trace = true; break;
-        case "--seed": seed = int.Parse(args[++i]); break;
+        case "--seed": seed = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+        case "--item-scale": itemScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
+if (figuresOf is { } measured) return FiguresCommand.RunChild(levelsDir ?? ContentPaths.Levels, measured, runs, Console.Out);
+if (figures) return FiguresCommand.Run(levelsDir ?? ContentPaths.Levels, only, runs, jobs, plot, Console.Out);
 if (outDir is null)
 {
-    Console.Error.WriteLine("usage: LevelGen --out content/levels [--only N,M] [--render N,M] [--render-dir DIR] [--trace] [--seed N]");
+    Console.Error.WriteLine("usage: LevelGen --out content/levels [--only N,M] [--render N,M] [--render-dir DIR] [--trace] [--seed N] [--item-scale S]; or --figures [--runs N] [--jobs N] [--plot FILE] [--levels DIR]");
     return 2;
 }
 // Levels 1..3 are hand-made; the table must never write over them.
@@ -40,8 +53,8 @@ bool allOk = true;
 Console.WriteLine("level name                 dish         scale items fixed itemScale fill  +fixed attempt tray check");
 foreach (var listed in Recipes.All.Where(r => only is null || only.Contains(r.Level)))
 {
-    // --seed tries another seed for the chosen levels, to find one worth putting in the table.
-    var recipe = seed is null ? listed : listed with { Seed = seed.Value };
+    // --seed and --item-scale try another seed or size for the chosen levels, to find one worth putting in the table.
+    var recipe = listed with { Seed = seed ?? listed.Seed, ItemScale = itemScale ?? listed.ItemScale };
     MadeLevel made;
     var clock = System.Diagnostics.Stopwatch.StartNew();
     try { made = LevelMaker.Make(recipe, trace); }

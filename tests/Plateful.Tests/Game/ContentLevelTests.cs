@@ -16,12 +16,14 @@ public class ContentLevelTests
     }
 
     [Fact]
-    public void The_level_checker_passes_all_thirty_levels_and_stops_at_a_broken_one()
+    public void The_level_checker_passes_all_sixty_levels_and_stops_at_a_broken_one()
     {
+        // Sixty files numbered without a gap: a lost one would end the game early.
+        Assert.Equal(60, LevelTemplates.Count());
         var output = new StringWriter();
         Assert.Equal(0, Plateful.Tools.LevelChecker.LevelCheckerCommand.Run(null, output, output));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(30, lines.Length);
+        Assert.Equal(60, lines.Length);
         Assert.All(lines, l => Assert.Contains(": ok (", l));
 
         var dir = Directory.CreateTempSubdirectory("levels").FullName;
@@ -44,7 +46,7 @@ public class ContentLevelTests
         Assert.True(result.Ok, result.Message);
     }
 
-    public static TheoryData<int> LevelNumbers() => new(Enumerable.Range(1, 30));
+    public static TheoryData<int> LevelNumbers() => new(Enumerable.Range(1, LevelTemplates.Count()));
 
     [Theory]
     [MemberData(nameof(LevelNumbers))]

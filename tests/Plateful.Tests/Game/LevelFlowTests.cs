@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plateful.Content.Levels;
 using Plateful.Economy;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine.UI;
@@ -85,22 +86,23 @@ public class LevelFlowTests
     [Fact]
     public void Next_level_stores_the_number_and_after_the_last_the_closing_dialog_leads_home()
     {
-        var p = At(29);
+        int last = LevelTemplates.Count();
+        var p = At(last - 1);
         MyPlayerPrefs.SetInt(RequestRateLogic.KEY_HAS_RATED, 1); // keep the rate dialog out of the way
         p.Solve();
         p.Host.Run(2.1f);
         p.Click("CompletedDialog", "NextButton");
-        Assert.Equal(30, MyPlayerPrefs.GetInt(GameConstants.current_level_index, 1));
-        Assert.Equal("Level 30", LevelLabel(p));
+        Assert.Equal(last, MyPlayerPrefs.GetInt(GameConstants.current_level_index, 1));
+        Assert.Equal($"Level {last}", LevelLabel(p));
         Assert.Single(p.Host.World.Objects, o => o.Name.StartsWith("Level_") && !o.IsDestroyed);
         p.Host.Step(2);
         p.Solve();
         p.Host.Run(2.1f);
-        Assert.True(CrossPlatformTest.Instance!.screenAD.ActiveSelf); // level 30 is one of every third
+        Assert.True(CrossPlatformTest.Instance!.screenAD.ActiveSelf); // the last level is one of every third
         p.Click("ScreenAD", "CloseButton");
         p.Click("CompletedDialog", "NextButton");
         Assert.True(p.IsActive("NoMoreLevelDialog"));
-        Assert.Equal(30, MyPlayerPrefs.GetInt(GameConstants.current_level_index, 1)); // the stored number still names the last level
+        Assert.Equal(last, MyPlayerPrefs.GetInt(GameConstants.current_level_index, 1)); // the stored number still names the last level
 
         p.Click("NoMoreLevelDialog", "ActionButton"); // start over
         Assert.Equal(1, MyPlayerPrefs.GetInt(GameConstants.current_level_index, 0));
