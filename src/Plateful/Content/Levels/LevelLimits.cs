@@ -1,7 +1,7 @@
 namespace Plateful.Content.Levels;
 
 /// <summary>
-/// How big a level may be. Far above any real level (the largest has twelve items, two rim shapes
+/// How big a level may be. Far above any real level (the largest has fourteen items, two rim shapes
 /// and 42-point outlines), and low enough that a hostile file is refused before it can keep the game
 /// from its first frame.
 /// </summary>
