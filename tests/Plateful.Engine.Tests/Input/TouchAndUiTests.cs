@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Input;
@@ -32,8 +33,8 @@ public class TouchAndUiTests
     {
         var (host, cam) = NewHost();
         var events = new List<string>();
-        TouchInput.FingerDown += f => events.Add($"down {f.ScreenPosition} gui={f.StartedOverGui}/{f.IsOverGui}");
-        TouchInput.FingerUp += f => events.Add($"up {f.ScreenPosition}");
+        TouchInput.FingerDown += f => events.Add(string.Create(CultureInfo.InvariantCulture, $"down {f.ScreenPosition} gui={f.StartedOverGui}/{f.IsOverGui}"));
+        TouchInput.FingerUp += f => events.Add(string.Create(CultureInfo.InvariantCulture, $"up {f.ScreenPosition}"));
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         Box("panel", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
@@ -112,8 +113,8 @@ public class TouchAndUiTests
     {
         var (host, _) = NewHost();
         var events = new List<string>();
-        TouchInput.FingerDown += f => events.Add($"down {f.ScreenPosition}");
-        TouchInput.FingerUp += f => events.Add($"up {f.ScreenPosition}");
+        TouchInput.FingerDown += f => events.Add(string.Create(CultureInfo.InvariantCulture, $"down {f.ScreenPosition}"));
+        TouchInput.FingerUp += f => events.Add(string.Create(CultureInfo.InvariantCulture, $"up {f.ScreenPosition}"));
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var button = Box("button", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
