@@ -1,19 +1,23 @@
 #!/usr/bin/env bash
 # Runs every benchmark of the project and prints one table of ratios:
 #   1. the BenchmarkDotNet suite (bench/Plateful.Bench, short jobs), each method against its baseline;
-#   2. tools/WindowBench under Xvfb: the game's frame time and start-up against bare raylib;
-#   3. the desktop program playing every level by itself under Xvfb: resident memory after the
+#   2. tools/WindowBench under Xvfb: the release program's start-up, frame time and resident memory
+#      after a round of every level against a bare raylib program of its own (a window; the same
+#      sprites and texts), both Native AOT;
+#   3. the release program playing every level by itself under Xvfb: resident memory after the
 #      last level against after the first (and the absolute figures).
+# The release program is the one players download: build/release.sh makes the Linux archive, whose
+# size is reported too, and the program is run from it unpacked.
 # Every ratio is measured side by side in one run; absolute times on a shared machine mean little.
 #
-# Usage: bench/run-all.sh [--skip-bdn] [--skip-window] [--skip-rss] [--filter GLOB] [--reps N] [--desktop-dll DLL]
-#   --desktop-dll  measure the memory of this build of the program instead of a fresh Release build
+# Usage: bench/run-all.sh [--skip-bdn] [--skip-window] [--skip-rss] [--filter GLOB] [--reps N] [--game PROGRAM]
+#   --game  measure this build of the program (a native executable) instead of a fresh release build
 # Needs: dotnet; Xvfb (xvfb-run) for parts 2 and 3.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-run_bdn=1 run_window=1 run_rss=1 filter='*' reps=3 desktop_dll=
+run_bdn=1 run_window=1 run_rss=1 filter='*' reps=3 game=
 while [ $# -gt 0 ]; do
   case "$1" in
     --skip-bdn) run_bdn=0 ;;
@@ -21,7 +25,7 @@ while [ $# -gt 0 ]; do
     --skip-rss) run_rss=0 ;;
     --filter) filter="$2"; shift ;;
     --reps) reps="$2"; shift ;;
-    --desktop-dll) desktop_dll="$2"; shift ;;
+    --game) game=$(realpath "$2"); shift ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
   shift
@@ -96,28 +100,38 @@ start_xvfb() {
   export DISPLAY=":$(head -1 "$fd_file")"
 }
 
+# The release program, made once for parts 2 and 3 unless one was given.
+release_program() {
+  [ -n "$game" ] && return 0
+  echo "== Release archive (build/release.sh linux-x64) =="
+  build/release.sh --out "$work/release" linux-x64
+  local archive="$work/release/plateful-linux-x64.tar.gz"
+  tar -xzf "$archive" -C "$work"
+  game="$work/plateful-linux-x64/plateful"
+  printf "Release archive plateful-linux-x64.tar.gz\t-\t%.1f MB (%s bytes); program %.1f MB\n" \
+    "$(stat -c %s "$archive" | awk '{ print $1 / 1e6 }')" "$(stat -c %s "$archive")" "$(stat -c %s "$game" | awk '{ print $1 / 1e6 }')" >> "$rows"
+}
+
 if [ "$run_window" = 1 ]; then
-  echo "== WindowBench (game against bare raylib, $reps repetitions) =="
-  dotnet build -c Release tools/WindowBench -v q -nologo
+  release_program
+  echo "== WindowBench (release program against bare raylib, $reps repetitions) =="
+  dotnet publish tools/WindowBench -c Release -r linux-x64 -o "$work/windowbench" --disable-build-servers -v q -nologo
   start_xvfb
-  dotnet tools/WindowBench/bin/Release/net10.0/WindowBench.dll --reps "$reps" | tee "$work/window.log"
+  "$work/windowbench/WindowBench" --game "$game" --reps "$reps" | tee "$work/window.log"
   awk -F': ' '/^ratio / { sub(/^ratio /, "", $1); printf "WindowBench %s\t%s\t\n", $1, $2 }' "$work/window.log" >> "$rows"
-  detail=$(grep -E '^(frame time|start to first frame)' "$work/window.log" | tr '\n' ';' || true)
+  detail=$(grep -E '^(frame time|start to first frame|resident memory)' "$work/window.log" | tr '\n' ';' || true)
   [ -n "$detail" ] && printf "WindowBench figures\t-\t%s\n" "$detail" >> "$rows"
 fi
 
 # The program plays every level once by itself; its resident memory after the first level and
 # after the last one (and its peak, from /proc, at the end) are compared; then it is asked to quit.
 if [ "$run_rss" = 1 ]; then
-  echo "== Resident memory of the desktop program over one autoplay round =="
-  if [ -z "$desktop_dll" ]; then
-    dotnet build -c Release src/Plateful.Desktop -v q -nologo
-    desktop_dll=src/Plateful.Desktop/bin/Release/net10.0/Plateful.Desktop.dll
-  fi
+  echo "== Resident memory of the release program over one autoplay round =="
+  release_program
   start_xvfb
   data="$work/data"
   out="$work/autoplay.log"
-  dotnet "$desktop_dll" --data-dir "$data" --autoplay --vsync off > "$out" 2> "$work/autoplay.err" &
+  "$game" --data-dir "$data" --autoplay --vsync off > "$out" 2> "$work/autoplay.err" &
   game_pid=$!
   # The program states its resident memory (VmRSS) on each line it prints about the round.
   levels=0 deadline=$((SECONDS + 600))

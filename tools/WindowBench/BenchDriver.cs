@@ -1,20 +1,32 @@
 using System.Diagnostics;
+using System.Globalization;
 using Plateful.Desktop.DevTools;
 
 namespace Plateful.WindowBench;
 
 /// <summary>
-/// Runs the game and the bare raylib programs as child processes, alternating so a busy machine
-/// slows both alike, and prints two ratios (game over bare): steady frame time of level 1 with
-/// vsync off, and time from process start to the first frame on screen. Medians over the repetitions.
-/// The start is the player's very first one: the home screen (no --level) in a data folder of its
-/// own, new each time, so it opens with the daily roulette over it, as a new installation does,
-/// and finds no window placement or preferences to read. The bare program opens a window of the
-/// same size and clears it once; both are this tool's Release build, compiled ahead of time alike.
-/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/WindowBench [-- --reps N]
+/// Runs the game and this tool's bare raylib programs as child processes, alternating so a busy
+/// machine slows both alike, and prints three ratios (game over bare), medians over the repetitions:
+/// <list type="bullet">
+/// <item>start to the first frame on screen: the game's very first start (the home screen with the
+/// daily roulette over it, in a new data folder each time, as a new installation opens) against a
+/// bare window of the same size that clears once;</item>
+/// <item>steady frame time of level 1 with vsync off, against the bare loop drawing the same
+/// sprites and texts (<see cref="BareScene"/>);</item>
+/// <item>resident memory after a round of all 30 levels of autoplay, against the bare loop holding
+/// every picture of the game and its font.</item>
+/// </list>
+/// The game is the program given with --game (the release build: bench/run-all.sh passes the
+/// Native AOT program from the Linux archive), else the development build beside this tool, run by
+/// dotnet. Publish this tool the same way to compare like with like
+/// (`dotnet publish tools/WindowBench -c Release -r linux-x64`).
+/// Run under an X server: WindowBench [--game PROGRAM] [--reps N] [--skip-memory]
 /// </summary>
 public static class BenchDriver
 {
+    const int Frames = 1200, BareMemoryFrames = 600;
+    static readonly TimeSpan RoundLimit = TimeSpan.FromMinutes(10);
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -22,53 +34,83 @@ public static class BenchDriver
             Console.Error.WriteLine("WindowBench needs an X display; run it under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
             return 2;
         }
-        int reps = args.Length > 1 && args[0] == "--reps" ? int.Parse(args[1]) : 5;
-        const int Frames = 1200;
-        var here = AppContext.BaseDirectory;
-        var game = Path.Combine(here, "Plateful.Desktop.dll");
-        var bench = Path.Combine(here, "WindowBench.dll");
-        var data = Directory.CreateTempSubdirectory("plateful-bench-").FullName;
+        int reps = 5;
+        string? gameProgram = null;
+        bool memory = true;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--reps": reps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--game": gameProgram = Path.GetFullPath(args[++i]); break;
+                case "--skip-memory": memory = false; break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+            }
+        }
+        var game = gameProgram is null ? Program.Dotnet(Path.Combine(AppContext.BaseDirectory, "Plateful.Desktop.dll")) : new Program(gameProgram, []);
+        var bench = Program.Self();
+        var work = Directory.CreateTempSubdirectory("plateful-bench-").FullName;
         try
         {
+            var plan = Path.Combine(work, "scene.tsv");
+            ScenePlan.Write(plan);
             var gameStart = new List<double>();
             var bareStart = new List<double>();
             var gameFrame = new List<double>();
             var bareFrame = new List<double>();
+            var gameRss = new List<double>();
+            var bareRss = new List<double>();
             for (int i = 0; i < reps; i++)
             {
-                var firstStart = Directory.CreateDirectory(Path.Combine(data, $"first-start-{i}")).FullName;
+                var firstStart = Directory.CreateDirectory(Path.Combine(work, $"first-start-{i}")).FullName;
                 // The game says "first frame" to drivers that ask for its report.
                 gameStart.Add(TimeToFirstFrame(game, "--frames", "2", "--data-dir", firstStart, "--report", Path.Combine(firstStart, "report.json")));
                 bareStart.Add(TimeToFirstFrame(bench, "--bare-window"));
-                gameFrame.Add(MeanFrame(game, "--level", "1", "--frames", Frames.ToString(), "--vsync", "off", "--stats", "--data-dir", data));
-                bareFrame.Add(MeanFrame(bench, "--bare-sprites", "--frames", Frames.ToString()));
+                var levelData = Directory.CreateDirectory(Path.Combine(work, $"level-{i}")).FullName;
+                gameFrame.Add(Figure(game, FrameStats.MeanOf, "--level", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--vsync", "off", "--stats", "--data-dir", levelData));
+                bareFrame.Add(Figure(bench, FrameStats.MeanOf, "--bare-scene", plan, "--frames", Frames.ToString(CultureInfo.InvariantCulture)));
+                if (!memory) continue;
+                gameRss.Add(ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"round-{i}")).FullName));
+                bareRss.Add(Figure(bench, ResidentOf, "--bare-scene", plan, "--frames", BareMemoryFrames.ToString(CultureInfo.InvariantCulture)));
             }
-            Console.WriteLine($"frame time, vsync off (ms, median of {reps}): game {Median(gameFrame):0.000}, bare raylib sprites {Median(bareFrame):0.000}");
-            Console.WriteLine($"start to first frame (ms, median of {reps}): game's first start, home screen {Median(gameStart):0}, bare raylib window {Median(bareStart):0}");
-            Console.WriteLine($"ratio frame time game/bare: {Median(gameFrame) / Median(bareFrame):0.00}");
-            Console.WriteLine($"ratio start-to-first-frame game/bare: {Median(gameStart) / Median(bareStart):0.00}");
+            Console.WriteLine($"game: {game}");
+            Console.WriteLine(Invariant($"frame time, vsync off (ms, median of {reps}): game {Median(gameFrame):0.000}, bare raylib scene {Median(bareFrame):0.000}"));
+            Console.WriteLine(Invariant($"start to first frame (ms, median of {reps}): game's first start, home screen {Median(gameStart):0}, bare raylib window {Median(bareStart):0}"));
+            if (memory)
+                Console.WriteLine(Invariant($"resident memory (MiB, median of {reps}): game after a round of every level {Median(gameRss):0.0}, bare raylib scene with every picture {Median(bareRss):0.0}"));
+            Console.WriteLine(Invariant($"ratio frame time game/bare: {Median(gameFrame) / Median(bareFrame):0.00}"));
+            Console.WriteLine(Invariant($"ratio start-to-first-frame game/bare: {Median(gameStart) / Median(bareStart):0.00}"));
+            if (memory) Console.WriteLine(Invariant($"ratio resident memory game/bare: {Median(gameRss) / Median(bareRss):0.00}"));
             return 0;
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally { Directory.Delete(work, recursive: true); }
     }
 
-    static Process Start(string dll, string[] args)
+    /// <summary>A program to start: a native executable, or a dll that dotnet runs.</summary>
+    sealed record Program(string File, string[] Prefix)
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
+        public static Program Dotnet(string dll) =>
+            new(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet", [dll]);
+
+        /// <summary>This tool again, in one of its bare modes, built the way it is running now.</summary>
+        public static Program Self() => Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? Dotnet(Path.Combine(AppContext.BaseDirectory, "WindowBench.dll"))
+            : new Program(Environment.ProcessPath!, []);
+
+        public Process Start(string[] args)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
+            var psi = new ProcessStartInfo(File) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in Prefix.Concat(args)) psi.ArgumentList.Add(a);
+            return Process.Start(psi)!;
+        }
+
+        public override string ToString() => string.Join(' ', Prefix.Prepend(File));
     }
 
-    static double TimeToFirstFrame(string dll, params string[] args)
+    static double TimeToFirstFrame(Program program, params string[] args)
     {
         var clock = Stopwatch.StartNew();
-        using var p = Start(dll, args);
+        using var p = program.Start(args);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         double? at = null;
@@ -76,18 +118,45 @@ public static class BenchDriver
         while ((line = p.StandardOutput.ReadLine()) is not null)
             if (at is null && line.Trim() == "first frame") at = clock.Elapsed.TotalMilliseconds;
         p.WaitForExit();
-        return at ?? throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} never drew a frame (exit {p.ExitCode}).");
+        return at ?? throw new InvalidOperationException($"{program} {string.Join(' ', args)} never drew a frame (exit {p.ExitCode}).");
     }
 
-    static double MeanFrame(string dll, params string[] args)
+    static double Figure(Program program, Func<string, double?> read, params string[] args)
     {
-        using var p = Start(dll, args);
+        using var p = program.Start(args);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        return FrameStats.MeanOf(output) ?? throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} printed no frame figures (exit {p.ExitCode}).");
+        return read(output) ?? throw new InvalidOperationException($"{program} {string.Join(' ', args)} printed no figure (exit {p.ExitCode}).");
     }
+
+    /// <summary>The game plays every level once by itself; its resident memory as it says when the round is done.</summary>
+    static double ResidentAfterRound(Program game, string data)
+    {
+        using var p = game.Start(["--data-dir", data, "--autoplay", "--vsync", "off"]);
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var deadline = DateTime.UtcNow + RoundLimit;
+        double? rss = null;
+        string? line;
+        while (rss is null && DateTime.UtcNow < deadline && (line = p.StandardOutput.ReadLine()) is not null)
+            if (line.StartsWith("autoplay round 1 completed", StringComparison.Ordinal)) rss = ResidentOf(line);
+        try { p.Kill(); } catch (InvalidOperationException) { }
+        p.WaitForExit();
+        return rss ?? throw new InvalidOperationException($"{game} did not finish a round of autoplay within {RoundLimit}.");
+    }
+
+    /// <summary>The "rss-mib N" figure of a run's output.</summary>
+    static double? ResidentOf(string output)
+    {
+        int at = output.LastIndexOf("rss-mib ", StringComparison.Ordinal);
+        if (at < 0) return null;
+        var figure = output[(at + 8)..].Split([' ', '\n', ','], StringSplitOptions.RemoveEmptyEntries)[0];
+        return double.Parse(figure, CultureInfo.InvariantCulture);
+    }
+
+    static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     static double Median(List<double> xs)
     {

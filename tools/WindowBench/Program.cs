@@ -1,9 +1,11 @@
+using System.Globalization;
 using Plateful.WindowBench;
 
 // Child modes run one measured window each; without a mode this is the driver that runs them all.
+int FramesArg(int at) => args.Length > at + 1 && args[at] == "--frames" ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 1200;
 return args.FirstOrDefault() switch
 {
     "--bare-window" => BareWindow.Run(),
-    "--bare-sprites" => BareSpriteLoop.Run(args.Length > 2 && args[1] == "--frames" ? int.Parse(args[2]) : 1200),
+    "--bare-scene" => BareScene.Run(args[1], FramesArg(2)),
     _ => BenchDriver.Run(args),
 };
