@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
     World? watched;
     bool sceneJustLoaded;
     long allocatedAtCollection;
+    readonly int targetFps;
     volatile bool closeRequested;
     bool disposed;
 
@@ -43,17 +44,22 @@ public sealed class GameWindow : IDisposable
         RL.SetConfigFlags(flags);
         // The fonts need no window until first drawn: they are found and rasterised on a worker while it opens.
         var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
+        // Nor does the sound device, which takes a sound server's round trips to open.
+        var audioAhead = options.Audio ? Task.Run(RaylibAudioDevice.Open) : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
         _ = Task.Run(() => GlfwFunctions.Get(""));
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        using (ComposeTable.Skip()) RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             fontsAhead.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            audioAhead?.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
         // Escape is a key like any other here; only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(options.VSync ? options.TargetFps : 0);
+        // Paced from the second frame on: raylib would hold the first one back to fill a frame's time.
+        RL.SetTargetFPS(0);
+        targetFps = options.VSync ? options.TargetFps : 0;
         RL.SetWindowMinSize(180, 320);
         PlaceOnScreen(options);
         input = new WindowInput();
@@ -64,7 +70,7 @@ public sealed class GameWindow : IDisposable
         uiRenderer = new UiRenderer(textures, textImages);
         FontMetrics.Current = fonts;
         ScreenCapture.Backend = new RaylibScreenCapture(this);
-        audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
+        audio = audioAhead?.GetAwaiter().GetResult() ?? new SilentAudioDevice();
         AudioOutput.Device = audio;
     }
 
@@ -125,6 +131,7 @@ public sealed class GameWindow : IDisposable
             IsDrawing = false;
             RL.EndDrawing();
         }
+        if (FrameCount == 0 && targetFps > 0) RL.SetTargetFPS(targetFps);
         CollectGarbageIfDue();
         world.EndFrame();
         FrameCount++;

@@ -12,10 +12,17 @@ namespace Plateful.Engine.Raylib;
 /// its pixels: the string, size, box, alignment, colours and the screen scale it is shown at. Its
 /// opacity is not part of the key: the image is painted opaque and faded as a whole, so fades cost
 /// nothing. Images not drawn for <see cref="IdleFrames"/> frames are freed.
+/// <para>
+/// Painting one costs a switch of render target and a read-back, a few milliseconds on software GL,
+/// so texts take turns: a frame paints at most <see cref="PaintsPerFrame"/>, and the others are drawn
+/// glyph by glyph meanwhile, which looks the same. The very first frame paints none: the window
+/// shows its first picture at once, and a new screen full of texts never makes one long frame.
+/// </para>
 /// </summary>
 internal sealed unsafe class TextImageCache : IDisposable
 {
     public const int IdleFrames = 120;
+    public const int PaintsPerFrame = 4;
     const int MaxSide = 4096;
 
     readonly record struct Key(string Text, bool Fitted, float Px, float LineSpacing, TextAlign Align, float BoxW, float BoxH, TextStyle Style, float Scale);
@@ -38,6 +45,7 @@ internal sealed unsafe class TextImageCache : IDisposable
     // The one render target every text is painted in before it is copied out.
     RenderTexture2D scratch;
     long frame, paintsAtSweep;
+    int paintsLeft;
 
     public TextImageCache(TextPainter painter) => this.painter = painter;
 
@@ -57,6 +65,7 @@ internal sealed unsafe class TextImageCache : IDisposable
     public void BeginFrame()
     {
         frame++;
+        paintsLeft = frame == 1 ? 0 : PaintsPerFrame;
         if (frame % IdleFrames != 0) return;
         // The scratch target only grows; once texts stop changing it goes.
         if (Paints == paintsAtSweep) FreeScratch();
@@ -100,7 +109,7 @@ internal sealed unsafe class TextImageCache : IDisposable
         else Show(e, 0, 0, m, 1f);
     }
 
-    /// <summary>The owner's image, painted again when its key changed; null when the text is too large to cache.</summary>
+    /// <summary>The owner's image, painted again when its key changed; null when the text is too large to cache or waits its turn.</summary>
     Entry? Prepare(object owner, in Key key)
     {
         if (!entries.TryGetValue(owner, out var e))
@@ -114,6 +123,9 @@ internal sealed unsafe class TextImageCache : IDisposable
             if (e.Painted) return e;
             if (e.TooLarge) return null;
         }
+        // Drawn as it is for now; painted on a later frame with a turn to spare.
+        if (paintsLeft == 0) return null;
+        paintsLeft--;
         return Paint(e, key) ? e : null;
     }
 
