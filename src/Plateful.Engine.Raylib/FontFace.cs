@@ -116,6 +116,12 @@ internal sealed unsafe class FontFace : IDisposable
         if (glyphs == null) throw new InvalidDataException($"Font {path} could not be read.");
         Rectangle* recs;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // Each glyph's own bitmap is in the atlas now; raylib would keep them all for as long as the font lives.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         PremultiplyGrayAlpha(atlas);
         // Mipmaps made here rather than on the GPU keep this work off the main thread too.
         RL.ImageMipmaps(ref atlas);

@@ -141,22 +141,27 @@ public sealed class GameWindow : IDisposable
     /// <summary>
     /// After a new scene's first frame, or a frame that put new pictures on the GPU, what building
     /// and decoding left behind is garbage: large arrays that would otherwise wait for a rare full
-    /// collection. A frame that already paid for loading is the moment to give it back.
+    /// collection. A frame that already paid for loading is the moment to give it back, all of it:
+    /// the collection compacts and hands every free page back to the system.
     /// Between those, the young generation is collected every couple of megabytes: the runtime sizes
     /// it by the CPU's cache (tens of megabytes here) and every page of it that frames allocate into
     /// stays resident, while a game's young objects are few.
     /// Measured over a round of all 30 levels played by the autoplayer: each rule alone keeps about
     /// 8 MiB less resident at the end (216 MiB with one, 208 MiB with both, 224 to 241 MiB with
     /// neither), for 6 full collections of about 1.5 ms and 4 young ones of about 1 ms a round;
-    /// steady frames collect nothing.
+    /// steady frames collect nothing. Giving the free pages back as well took the Native AOT
+    /// program's collected heap from 12.2 to 6.4 MiB committed at the end of a round (resident
+    /// 158 to 152 MiB).
+    /// The very first frame is left alone, so the window shows it without waiting; the next one collects.
     /// </summary>
     void CollectGarbageIfDue()
     {
+        if (FrameCount == 0) return;
         long allocated = GC.GetTotalAllocatedBytes();
         if (textures.TakeUploadedBytes() >= CollectAfterUploadBytes || sceneJustLoaded)
         {
             sceneJustLoaded = false;
-            GC.Collect();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             allocatedAtCollection = allocated;
         }
         else if (allocated - allocatedAtCollection >= YoungBudgetBytes)

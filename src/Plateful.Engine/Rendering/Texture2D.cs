@@ -1,5 +1,6 @@
 using StbImageSharp;
 using StbImageWriteSharp;
+using Plateful.Engine.Diagnostics;
 
 namespace Plateful.Engine.Rendering;
 
@@ -10,16 +11,18 @@ public enum TextureWrapMode { Clamp, Repeat }
 /// <summary>
 /// CPU-side texture, 8 bits a channel like the GPU copy. Pixel (0, 0) is the lower-left corner.
 /// <see cref="Apply"/> bumps <see cref="Version"/>, which tells a window backend to upload the pixels again.
-/// A texture decoded from an image file and not changed since can give its pixels away to an upload
-/// (<see cref="TakePixelsForUpload"/>); it keeps the file's bytes and decodes them again if its
-/// pixels are ever asked for, so a drawn sprite is held once, on the GPU side, instead of twice.
+/// A texture decoded from an image and not changed since can give its pixels away to an upload
+/// (<see cref="TakePixelsForUpload"/>) and decode them again if they are ever asked for, so a drawn
+/// sprite is held once, on the GPU side, instead of twice. One read from a file keeps only the
+/// file's path for that, not its bytes: a game's sprites are drawn, and their pixels hardly ever read.
 /// </summary>
 public sealed class Texture2D
 {
     // RGBA bytes, rows top-down as image files and GPUs lay them out; null while given away.
     byte[]? pixels;
-    // The encoded image the pixels came from, while they are still exactly what it decodes to.
+    // The encoded image the pixels came from, or the file holding it, while they are still exactly what it decodes to.
     byte[]? source;
+    string? sourceFile;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false, string name = "")
     {
@@ -77,8 +80,26 @@ public sealed class Texture2D
 
     byte[] DecodeSourceAgain()
     {
-        var img = ImageResult.FromMemory(source!, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        return img.Data;
+        if (source is not null) return ImageResult.FromMemory(source, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+        try
+        {
+            var img = ImageResult.FromMemory(File.ReadAllBytes(sourceFile!), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (img.Width == Width && img.Height == Height) return img.Data;
+            Log.Warning($"Picture {sourceFile} is no longer {Width} x {Height} as when it was loaded; its pixels read as clear.");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Picture {sourceFile} could not be read again ({ex.Message}); its pixels read as clear.");
+        }
+        return new byte[Width * Height * 4];
+    }
+
+    bool HasSource => source is not null || sourceFile is not null;
+
+    void ForgetSource()
+    {
+        source = null;
+        sourceFile = null;
     }
 
     Color Read(int i)
@@ -92,7 +113,7 @@ public sealed class Texture2D
     {
         int b = i * 4;
         var pixels = Pixels;
-        source = null;
+        ForgetSource();
         pixels[b] = c.R8;
         pixels[b + 1] = c.G8;
         pixels[b + 2] = c.B8;
@@ -130,7 +151,9 @@ public sealed class Texture2D
     }
 
     /// <summary>Replaces size and pixels with a decoded PNG or JPEG; returns false (unchanged) for data it cannot decode.</summary>
-    public bool LoadImage(byte[] data)
+    public bool LoadImage(byte[] data) => Load(data, null);
+
+    bool Load(byte[] data, string? file)
     {
         ImageResult img;
         try { img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
@@ -139,7 +162,8 @@ public sealed class Texture2D
         Height = img.Height;
         Format = TextureFormat.RGBA32;
         pixels = img.Data;
-        source = (byte[])data.Clone();
+        source = file is null ? (byte[])data.Clone() : null;
+        sourceFile = file;
         Apply();
         return true;
     }
@@ -152,7 +176,11 @@ public sealed class Texture2D
 
     public static Texture2D? LoadFile(string path)
     {
-        try { return Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path)); }
+        try
+        {
+            var t = new Texture2D(1, 1, name: Path.GetFileNameWithoutExtension(path));
+            return t.Load(File.ReadAllBytes(path), Path.GetFullPath(path)) ? t : null;
+        }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }
@@ -167,7 +195,7 @@ public sealed class Texture2D
     /// </summary>
     public byte[] TakePixelsForUpload()
     {
-        if (source is null || pixels is null) return ToRgbaTopDown();
+        if (!HasSource || pixels is null) return ToRgbaTopDown();
         var given = pixels;
         pixels = null;
         return given;
@@ -178,7 +206,7 @@ public sealed class Texture2D
     {
         if (bytes.Length != Width * Height * 4) throw new ArgumentException("Byte count does not match the texture size.");
         pixels = bytes;
-        source = null;
+        ForgetSource();
     }
 
     public byte[] EncodeToPng()

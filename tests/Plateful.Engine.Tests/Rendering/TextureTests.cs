@@ -57,4 +57,31 @@ public class TextureTests
         drawn.TakePixelsForUpload();
         Assert.True(drawn.HoldsPixels);
     }
+
+    [Theory]
+    [InlineData("unchanged", 0x00FF00)]
+    [InlineData("deleted", -1)]
+    [InlineData("now another size", -1)]
+    public void A_texture_read_from_a_file_keeps_only_its_path_and_reads_the_file_again_for_its_pixels(string file, int expected)
+    {
+        var drawn = new Texture2D(2, 2);
+        drawn.SetPixel(0, 1, Color.Hex(0x00FF00));
+        var path = Path.Combine(Directory.CreateTempSubdirectory("plateful-texture-").FullName, "sprite.png");
+        File.WriteAllBytes(path, drawn.EncodeToPng());
+        try
+        {
+            var loaded = Texture2D.LoadFile(path)!;
+            Assert.Equal("sprite", loaded.Name);
+            loaded.TakePixelsForUpload();
+            Assert.False(loaded.HoldsPixels);
+            if (file == "deleted") File.Delete(path);
+            if (file == "now another size") File.WriteAllBytes(path, new Texture2D(3, 1).EncodeToPng());
+
+            // A file that no longer gives the same picture leaves clear pixels and a warning, not a failure.
+            var pixel = loaded.GetPixel(0, 1);
+            Assert.Equal(expected < 0 ? Color.Clear : Color.Hex((uint)expected), pixel);
+            Assert.Equal(expected < 0, Diagnostics.Log.Entries.Any(e => e.Level == Diagnostics.LogLevel.Warning && e.Message.Contains(path)));
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(path)!, recursive: true); }
+    }
 }
