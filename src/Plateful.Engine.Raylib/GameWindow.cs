@@ -45,7 +45,7 @@ public sealed class GameWindow : IDisposable
         // The fonts need no window until first drawn: they are found and rasterised on a worker while it opens.
         var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
         // Nor does the sound device, which takes a sound server's round trips to open.
-        var audioAhead = options.Audio ? Task.Run(RaylibAudioDevice.Open) : null;
+        var audioAhead = options.Audio ? RaylibAudioDevice.OpenAhead() : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
         _ = Task.Run(() => GlfwFunctions.Get(""));
         using (ComposeTable.Skip()) RL.InitWindow(options.Width, options.Height, options.Title);

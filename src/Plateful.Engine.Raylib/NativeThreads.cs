@@ -29,13 +29,15 @@ internal static partial class NativeThreads
     }
 
     /// <summary>
-    /// The threads started since <paramref name="before"/> that carry no name of their own: native
-    /// ones (the runtime names all of its threads; a native thread keeps the program's name).
+    /// The threads started since <paramref name="before"/> that carry no name of their own but the
+    /// name of the thread asking: those the asking thread's native calls started (a native thread
+    /// takes its starter's name, and the runtime names all of its own), not those other threads
+    /// started meanwhile.
     /// </summary>
     public static int[] StartedSince(HashSet<int> before)
     {
-        string? program = Comm("/proc/self/comm");
-        return List().Where(id => !before.Contains(id) && Comm($"/proc/self/task/{id}/comm") == program).ToArray();
+        string? starter = Comm("/proc/thread-self/comm") ?? Comm("/proc/self/comm");
+        return List().Where(id => !before.Contains(id) && Comm($"/proc/self/task/{id}/comm") == starter).ToArray();
     }
 
     /// <summary>Interrupts whatever system call each thread sleeps in; a thread that is gone is skipped.</summary>

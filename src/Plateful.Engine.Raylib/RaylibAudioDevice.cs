@@ -67,6 +67,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return new SilentAudioDevice();
     }
 
+    /// <summary>
+    /// <see cref="Open"/> on a thread of its own, so the window can open meanwhile. The device's
+    /// threads take that thread's name, which tells them from the window's.
+    /// </summary>
+    public static Task<IAudioDevice> OpenAhead()
+    {
+        var opened = new TaskCompletionSource<IAudioDevice>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try { opened.SetResult(Open()); }
+            catch (Exception ex) { opened.SetException(ex); }
+        }) { IsBackground = true, Name = "Audio open" }.Start();
+        return opened.Task;
+    }
+
     // ALSA and raylib are kept quiet while trying, since a missing card makes them print many
     // lines of their own. The native threads the device starts are noted for closing it later.
     static bool TryOpen(out int[] threads)
