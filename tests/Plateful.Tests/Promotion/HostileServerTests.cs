@@ -83,24 +83,34 @@ public class HostileServerTests
         Assert.Empty(other.Requests);
     }
 
-    public static TheoryData<string, byte[], string> HostileCachedIcons => new()
+    // The files are named here and made in the test: theory data is serialised for discovery one
+    // element at a time, and a body of megabytes took half a minute and gigabytes of memory there.
+    public static TheoryData<string, string> HostileCachedIcons => new()
     {
-        { "a valid PNG of 16000 x 16000 pixels", HostileAnswers.Png(16000, 16000), "is 16000 x 16000 pixels" },
-        { "a PNG of 1 x 1 pixel inflating to 64 MB", HostileAnswers.Png(1, 1, 64 << 20), "more pixel data than its header's size" },
-        { "a file over the icon cap", [.. TestIcons.Star, .. new byte[Limits.IconBytes]], $"is larger than {Limits.IconBytes} bytes" },
-        { "a PNG of 2049 x 1 pixels", HostileAnswers.Png(2049, 1), "is 2049 x 1 pixels" },
+        { "a valid PNG of 16000 x 16000 pixels", "is 16000 x 16000 pixels" },
+        { "a PNG of 1 x 1 pixel inflating to 64 MB", "more pixel data than its header's size" },
+        { "a file over the icon cap", $"is larger than {Limits.IconBytes} bytes" },
+        { "a PNG of 2049 x 1 pixels", "is 2049 x 1 pixels" },
+    };
+
+    static byte[] CachedIcon(string file) => file switch
+    {
+        "a valid PNG of 16000 x 16000 pixels" => HostileAnswers.Png(16000, 16000),
+        "a PNG of 1 x 1 pixel inflating to 64 MB" => HostileAnswers.Png(1, 1, 64 << 20),
+        "a file over the icon cap" => [.. TestIcons.Star, .. new byte[Limits.IconBytes]],
+        _ => HostileAnswers.Png(2049, 1),
     };
 
     [Theory]
     [MemberData(nameof(HostileCachedIcons))]
-    public void A_hostile_file_in_the_icon_cache_is_never_decoded_and_the_widget_stays_hidden(string file, byte[] body, string reason)
+    public void A_hostile_file_in_the_icon_cache_is_never_decoded_and_the_widget_stays_hidden(string file, string reason)
     {
         using var server = new PromoTestServer();
         using var device = new Installation();
         var doc = new CatalogueDoc().Group("g", "A").Own("g").Apps("A");
         server.Catalogue(doc.ToString());
         Directory.CreateDirectory(Path.GetDirectoryName(device.IconFile("a"))!);
-        File.WriteAllBytes(device.IconFile("a"), body);
+        File.WriteAllBytes(device.IconFile("a"), CachedIcon(file));
         using var f = new PromotionFixture(server.Origin, device).WaitForPass();
         Assert.Equal(["A"], f.ShownNames); // a cached file is taken as it is
 
