@@ -151,7 +151,8 @@ public sealed class GameWindow : IDisposable
     /// neither), for 6 full collections of about 1.5 ms and 4 young ones of about 1 ms a round;
     /// steady frames collect nothing. Giving the free pages back as well took the Native AOT
     /// program's collected heap from 12.2 to 6.4 MiB committed at the end of a round (resident
-    /// 158 to 152 MiB).
+    /// 158 to 152 MiB). Trimming the C library's heap then (under a millisecond each, nine a round of
+    /// all 60 levels) keeps another 2.5 MiB less resident at the end of a round (160 to 157.5 MiB).
     /// The very first frame is left alone, so the window shows it without waiting; the next one collects.
     /// </summary>
     void CollectGarbageIfDue()
@@ -162,6 +163,7 @@ public sealed class GameWindow : IDisposable
         {
             sceneJustLoaded = false;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
             allocatedAtCollection = allocated;
         }
         else if (allocated - allocatedAtCollection >= YoungBudgetBytes)

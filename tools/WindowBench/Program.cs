@@ -7,5 +7,13 @@ return args.FirstOrDefault() switch
 {
     "--bare-window" => BareWindow.Run(),
     "--bare-scene" => BareScene.Run(args[1], FramesArg(2)),
+    // The bare scene's plan alone, for running the bare loop by hand (under a profiler, say).
+    "--write-plan" => WritePlan(args[1]),
     _ => BenchDriver.Run(args),
 };
+
+static int WritePlan(string path)
+{
+    ScenePlan.Write(path);
+    return 0;
+}
