@@ -24,6 +24,7 @@ public static class GameRun
 
     public static int Run(DesktopOptions o)
     {
+        NativeEnvironment.Prepare();
         using var log = new DesktopLog();
         if (!OpenDataDirectory(o.DataDir)) return UnusableDataDirectory;
         log.WriteToFile(o.DataDir);

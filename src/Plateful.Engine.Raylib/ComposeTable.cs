@@ -5,30 +5,30 @@ namespace Plateful.Engine.Raylib;
 /// <summary>
 /// The X input method's table of compose sequences. Opening the window makes Xlib read the
 /// locale's table (thousands of lines for a UTF-8 locale, some 25 ms here) for typed text, and the
-/// game takes none: while the window opens Xlib is pointed at an empty table instead, unless the
-/// player names a table of their own. Keys (Escape, F11, ...) do not go through it.
+/// game takes none: until the first window is open Xlib is pointed at an empty table instead,
+/// unless the player names a table of their own. Keys (Escape, F11, ...) do not go through it.
+/// The variable is set through <see cref="NativeEnvironment.Prepare"/>, before other threads run.
 /// </summary>
 internal static partial class ComposeTable
 {
     const string Variable = "XCOMPOSEFILE";
+    static bool set;
 
-    /// <summary>Until the scope ends, an empty table for Xlib to read; nothing where the variable is already set or there is no X11.</summary>
-    public static IDisposable Skip()
+    /// <summary>Points Xlib at an empty table; nothing where the variable is already set or there is no X11.</summary>
+    public static void Skip()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || Environment.GetEnvironmentVariable(Variable) is not null)
-            return Scope.None;
+            return;
         // Native code reads the C library's environment, which .NET's own does not reach.
-        return setenv(Variable, "/dev/null", 0) == 0 ? new Scope(true) : Scope.None;
+        set = setenv(Variable, "/dev/null", 0) == 0;
     }
 
-    sealed class Scope(bool set) : IDisposable
+    /// <summary>Takes the empty table away again once the window is open (a program it starts reads the player's own).</summary>
+    public static void Restore()
     {
-        public static readonly IDisposable None = new Scope(false);
-
-        public void Dispose()
-        {
-            if (set) _ = unsetenv(Variable);
-        }
+        if (!set) return;
+        set = false;
+        _ = unsetenv(Variable);
     }
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]

@@ -35,6 +35,8 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
     public GameWindow(WindowOptions options)
     {
+        // Before any worker starts: see there why.
+        NativeEnvironment.Prepare();
         if (WindowSystem.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
         using var keptOpen = asked;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,7 +50,7 @@ public sealed class GameWindow : IDisposable
         var audioAhead = options.Audio ? RaylibAudioDevice.OpenAhead() : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
         _ = Task.Run(() => GlfwFunctions.Get(""));
-        using (ComposeTable.Skip()) RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
             fontsAhead.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -72,6 +74,8 @@ public sealed class GameWindow : IDisposable
         ScreenCapture.Backend = new RaylibScreenCapture(this);
         audio = audioAhead?.GetAwaiter().GetResult() ?? new SilentAudioDevice();
         AudioOutput.Device = audio;
+        // The sound device's opening, which reads the environment on its thread, is over.
+        ComposeTable.Restore();
     }
 
     // Asked for or remembered, a window never opens larger than its monitor's work area nor off it.

@@ -8,7 +8,9 @@ namespace Plateful.Engine.Raylib;
 /// sound library asks for 25 ms, which a busy machine does not keep filled: the output runs dry
 /// many times a minute and the music breaks up. 100 ms holds through a loaded machine, and a click
 /// is still heard within a few frames. libpulse reads its queue length from PULSE_LATENCY_MSEC
-/// whenever a stream opens; a value the player set is left as it is.
+/// whenever a stream opens; a value the player set is left as it is. Set through
+/// <see cref="NativeEnvironment.Prepare"/> before other threads run; once there, setting it again
+/// with overwrite off changes nothing.
 /// </summary>
 internal static partial class PulseLatency
 {

@@ -79,7 +79,7 @@ public sealed class DesktopProcess : IDisposable
         kill.WaitForExit(10_000);
     }
 
-    public string Describe() => $"stdout:\n{Output}\nstderr:\n{Errors}";
+    public string Describe() => $"{(process.HasExited ? $"exited with {process.ExitCode}" : "running")}\nstdout:\n{Output}\nstderr:\n{Errors}";
 
     public void Dispose()
     {
