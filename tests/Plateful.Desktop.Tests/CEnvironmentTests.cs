@@ -35,9 +35,9 @@ public sealed unsafe class CEnvironmentTests
     {
         Skip.If(display.Name is null, display.SkipReason);
         Skip.IfNot(OperatingSystem.IsLinux(), "reads glibc's environment list");
-        Plateful.Desktop.Tests.NativeEnvironment.Set("DISPLAY", display.Name!);
+        CEnvironment.Set("DISPLAY", display.Name!);
         ProcessReset.Run();
-        Plateful.Engine.Raylib.NativeEnvironment.Prepare();
+        NativeEnvironment.Prepare();
         var prepared = Names();
 
         using (new GameWindow(new WindowOptions { Width = 200, Height = 200, Audio = true }))

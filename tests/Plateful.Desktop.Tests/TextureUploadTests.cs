@@ -51,7 +51,7 @@ public sealed unsafe class TextureUploadTests
     public void Pictures_of_any_shape_arrive_whole_and_premultiplied_and_again_after_each_change()
     {
         Skip.If(display.Name is null, display.SkipReason);
-        NativeEnvironment.Set("DISPLAY", display.Name!);
+        CEnvironment.Set("DISPLAY", display.Name!);
         ProcessReset.Run();
         using var window = new GameWindow(new WindowOptions { Width = 200, Height = 200, Audio = false });
         using var cache = new TextureCache();

@@ -41,7 +41,7 @@ public sealed class WindowDrawingTests
     GameWindow Open(out World world)
     {
         Skip.If(display.Name is null, display.SkipReason);
-        NativeEnvironment.Set("DISPLAY", display.Name!);
+        CEnvironment.Set("DISPLAY", display.Name!);
         ProcessReset.Run();
         var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
         world = new World(window.Width, window.Height);
