@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Plateful.Engine.Raylib;
 /// unless the player names a table of their own. Keys (Escape, F11, ...) do not go through it.
 /// The variable is set through <see cref="NativeEnvironment.Prepare"/>, before other threads run.
 /// </summary>
-internal static partial class ComposeTable
+internal static class ComposeTable
 {
     const string Variable = "XCOMPOSEFILE";
     static bool set;
@@ -19,8 +17,7 @@ internal static partial class ComposeTable
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || Environment.GetEnvironmentVariable(Variable) is not null)
             return;
-        // Native code reads the C library's environment, which .NET's own does not reach.
-        set = setenv(Variable, "/dev/null", 0) == 0;
+        set = NativeEnvironment.Add(Variable, "/dev/null");
     }
 
     /// <summary>Takes the empty table away again once the window is open (a program it starts reads the player's own).</summary>
@@ -28,12 +25,6 @@ internal static partial class ComposeTable
     {
         if (!set) return;
         set = false;
-        _ = unsetenv(Variable);
+        NativeEnvironment.Remove(Variable);
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int setenv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int unsetenv(string name);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
@@ -9,13 +11,14 @@ namespace Plateful.Engine.Raylib;
 /// here, once, on the main thread, before any thread that calls native code starts. Taking one out
 /// again later moves entries in place and frees nothing.
 /// </summary>
-public static class NativeEnvironment
+public static partial class NativeEnvironment
 {
     static int prepared;
 
     /// <summary>
     /// Adds the values; call it first thing in the program, before any worker starts. The window
-    /// calls it too (for programs that open one straight away); only the first call does anything.
+    /// and the sound device call it too (for programs that open them straight away); only the
+    /// first call does anything.
     /// </summary>
     public static void Prepare()
     {
@@ -23,4 +26,15 @@ public static class NativeEnvironment
         PulseLatency.Apply();
         ComposeTable.Skip();
     }
+
+    /// <summary>Adds a variable unless it is set already (the player's value wins); false where it could not be.</summary>
+    internal static bool Add(string name, string value) => setenv(name, value, 0) == 0;
+
+    internal static void Remove(string name) => _ = unsetenv(name);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int unsetenv(string name);
 }

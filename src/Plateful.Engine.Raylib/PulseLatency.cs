@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Plateful.Engine.Raylib;
 
@@ -9,20 +8,15 @@ namespace Plateful.Engine.Raylib;
 /// many times a minute and the music breaks up. 100 ms holds through a loaded machine, and a click
 /// is still heard within a few frames. libpulse reads its queue length from PULSE_LATENCY_MSEC
 /// whenever a stream opens; a value the player set is left as it is. Set through
-/// <see cref="NativeEnvironment.Prepare"/> before other threads run; once there, setting it again
-/// with overwrite off changes nothing.
+/// <see cref="NativeEnvironment.Prepare"/>, before other threads run.
 /// </summary>
-internal static partial class PulseLatency
+internal static class PulseLatency
 {
     public const int Milliseconds = 100;
 
     public static void Apply()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        // The C environment, where libpulse looks: .NET's own copy is not it.
-        _ = setenv("PULSE_LATENCY_MSEC", Milliseconds.ToString(CultureInfo.InvariantCulture), 0);
+        NativeEnvironment.Add("PULSE_LATENCY_MSEC", Milliseconds.ToString(CultureInfo.InvariantCulture));
     }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int setenv(string name, string value, int overwrite);
 }

@@ -62,6 +62,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static IAudioDevice Open()
     {
+        NativeEnvironment.Prepare();
         if (TryOpen(out var threads)) return new RaylibAudioDevice(threads);
         Log.Warning("Audio: no sound device could be opened; playing silence.");
         return new SilentAudioDevice();
@@ -73,6 +74,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static Task<IAudioDevice> OpenAhead()
     {
+        NativeEnvironment.Prepare();
         var opened = new TaskCompletionSource<IAudioDevice>(TaskCreationOptions.RunContinuationsAsynchronously);
         new Thread(() =>
         {
@@ -86,7 +88,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     // lines of their own. The native threads the device starts are noted for closing it later.
     static bool TryOpen(out int[] threads)
     {
-        PulseLatency.Apply();
         var before = NativeThreads.List();
         RL.SetTraceLogLevel(TraceLogLevel.None);
         bool ready;
