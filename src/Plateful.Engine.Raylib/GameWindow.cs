@@ -49,7 +49,7 @@ public sealed class GameWindow : IDisposable
         // Nor does the sound device, which takes a sound server's round trips to open.
         var audioAhead = options.Audio ? RaylibAudioDevice.OpenAhead() : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
-        _ = Task.Run(() => GlfwFunctions.Get(""));
+        _ = Task.Run(GlfwFunctions.FindAhead);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {

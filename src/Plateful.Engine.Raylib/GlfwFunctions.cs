@@ -22,6 +22,9 @@ internal static unsafe class GlfwFunctions
     // Looked up once, from whichever thread asks first (the window starts the search on a worker while it opens).
     static readonly Lazy<Dictionary<string, nint>?> functions = new(Find);
 
+    /// <summary>Starts the search now, so that the first <see cref="Get"/> finds it done.</summary>
+    public static void FindAhead() => _ = functions.Value;
+
     /// <summary>The address of a GLFW function, or 0.</summary>
     public static nint Get(string name) => functions.Value is { } f && f.TryGetValue(name, out var p) ? p : 0;
 
