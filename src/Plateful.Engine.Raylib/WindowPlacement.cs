@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text;
 using Plateful.Engine.Diagnostics;
+using Plateful.Engine.IO;
 using Raylib_cs;
 
 namespace Plateful.Engine.Raylib;
@@ -71,20 +72,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     /// </summary>
     public void Save(string path)
     {
-        var temp = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        try
-        {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(Encoding.UTF8.GetBytes(ToJson()));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
+        try { FileReplacement.Write(path, Encoding.UTF8.GetBytes(ToJson()), flushToDisk: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window placement could not be saved: {ex.Message}");
-            try { File.Delete(temp); } catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Plateful.Engine;
+using Plateful.Engine.IO;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
 using Plateful.Game;
@@ -27,12 +28,9 @@ public sealed class ItemReport
     {
         var camera = Camera.Main;
         var logic = world.FindComponent<GameLogic>();
-        var dir = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var file = File.Create(temp))
-        using (var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true }))
+        FileReplacement.Write(path, file =>
         {
+            using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
             json.WriteNumber("frame", frame);
             json.WriteString("scene", world.ActiveSceneName);
@@ -79,8 +77,7 @@ public sealed class ItemReport
             foreach (var d in world.FindComponents<BackAction>()) json.WriteStringValue(d.GameObject.Name);
             json.WriteEndArray();
             json.WriteEndObject();
-        }
-        File.Move(temp, path, overwrite: true);
+        }, flushToDisk: false);
     }
 
     // The dialog a button belongs to, or the scene's canvas: names such as "CloseButton" repeat.

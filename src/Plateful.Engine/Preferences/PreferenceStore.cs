@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using System.Text.Json;
 using Plateful.Engine.Diagnostics;
+using Plateful.Engine.IO;
 
 namespace Plateful.Engine.Preferences;
 
@@ -119,29 +120,14 @@ public sealed class PreferenceStore
             json = JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringString);
             saving = version;
         }
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        var temp = TemporaryPath(dir, Path.GetFileName(FilePath), Environment.ProcessId);
-        try
-        {
-            Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(System.Text.Encoding.UTF8.GetBytes(json));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
+        try { FileReplacement.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(json), flushToDisk: true); }
         catch
         {
             lock (gate) failedVersion = saving;
-            TryDelete(temp);
             throw;
         }
         lock (gate) writtenVersion = saving;
     }
-
-    static string TemporaryPath(string dir, string fileName, int processId) =>
-        Path.Combine(dir, $".{fileName}.{processId.ToString(CultureInfo.InvariantCulture)}.tmp");
 
     /// <summary>Removes the temporary files of saves whose process no longer runs (or that are too old to be running).</summary>
     static void RemoveStaleTemporaries(string path)
@@ -156,7 +142,7 @@ public sealed class PreferenceStore
             var number = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
             if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
             if (IsRunning(pid) && File.GetLastWriteTimeUtc(temp) > DateTime.UtcNow - TemporaryLifetime) continue;
-            TryDelete(temp);
+            FileReplacement.TryDelete(temp);
         }
     }
 
@@ -171,12 +157,6 @@ public sealed class PreferenceStore
         {
             return false;
         }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Plateful.Engine.Diagnostics;
+using Plateful.Engine.IO;
 namespace Plateful.Engine.Rendering;
 
 /// <summary>Screenshots for game code; a window backend installs <see cref="Backend"/>, headless there is none.</summary>
@@ -25,28 +25,15 @@ public static class ScreenCapture
     {
         var tex = CaptureScreenshotAsTexture();
         if (tex is null) return false;
-        string? temp = null;
         try
         {
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full)!;
-            Directory.CreateDirectory(dir);
-            temp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp");
-            File.WriteAllBytes(temp, tex.EncodeToPng());
-            File.Move(temp, full, overwrite: true);
+            FileReplacement.Write(path, tex.EncodeToPng(), flushToDisk: false);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (temp is not null) TryDelete(temp);
             Log.Error($"Screenshot could not be written to {path}: {ex.Message}");
             return false;
         }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }
