@@ -8,17 +8,8 @@ namespace Plateful.Promotion;
 /// groups list, in order, once each, leaving out clicked and empty names and its own; and an item
 /// for every other app, the first entry of a name winning.
 /// </summary>
-internal sealed class CatalogueReader
+internal sealed class CatalogueReader(HashSet<string> clickedNames, string languageCode)
 {
-    readonly HashSet<string> clickedNames;
-    readonly string languageCode;
-
-    public CatalogueReader(HashSet<string> clickedNames, string languageCode)
-    {
-        this.clickedNames = clickedNames;
-        this.languageCode = languageCode;
-    }
-
     /// <summary>The names to promote, in order.</summary>
     public List<string> ShowList { get; } = new();
 

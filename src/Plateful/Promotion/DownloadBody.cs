@@ -7,21 +7,8 @@ namespace Plateful.Promotion;
 /// limit and before the whole download's deadline, and the body may not grow past its byte cap.
 /// A server that stalls, trickles or sends without end is cut off here, before it costs more.
 /// </summary>
-internal sealed class DownloadBody : Stream
+internal sealed class DownloadBody(Stream inner, DownloadClock clock, long maxBytes, string what) : Stream
 {
-    readonly Stream inner;
-    readonly DownloadClock clock;
-    readonly long maxBytes;
-    readonly string what;
-
-    public DownloadBody(Stream inner, DownloadClock clock, long maxBytes, string what)
-    {
-        this.inner = inner;
-        this.clock = clock;
-        this.maxBytes = maxBytes;
-        this.what = what;
-    }
-
     /// <summary>Bytes read so far.</summary>
     public long BytesRead { get; private set; }
 

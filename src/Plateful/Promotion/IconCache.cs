@@ -7,25 +7,12 @@ namespace Plateful.Promotion;
 /// data directory's "/iconads/", each holding "icon.jpg". A file that is there is used as it is;
 /// one that is not is fetched from the promotion server. Runs on the catalogue worker.
 /// </summary>
-internal sealed class IconCache
+internal sealed class IconCache(string saveRootDir, string topUrl, PromotionLimits limits, CancellationToken quit)
 {
     public const string IconFolder = "/iconads/";
     public const string IconFile = "/icon.jpg";
     const string PartialSuffix = ".part";
     const int CopyBufferSize = 8192;
-
-    readonly string saveRootDir;
-    readonly string topUrl;
-    readonly PromotionLimits limits;
-    readonly CancellationToken quit;
-
-    public IconCache(string saveRootDir, string topUrl, PromotionLimits limits, CancellationToken quit)
-    {
-        this.saveRootDir = saveRootDir;
-        this.topUrl = topUrl;
-        this.limits = limits;
-        this.quit = quit;
-    }
 
     /// <summary>Where the icon of this folder name lives.</summary>
     public static string PathOf(string saveRootDir, string iconPath) => saveRootDir + IconFolder + iconPath + IconFile;
