@@ -6,7 +6,6 @@ using Plateful.Engine.Application;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 using Plateful.Game;
-using Plateful.Platform;
 using Plateful.Settings;
 
 namespace Plateful.Promotion;
