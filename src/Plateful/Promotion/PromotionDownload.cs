@@ -12,7 +12,12 @@ internal sealed class PromotionDownload : IDisposable
     {
         this.response = response;
         this.clock = clock;
-        if (response.Content.Headers.ContentLength > maxBytes) throw PromotionLimits.TooLarge(what, maxBytes);
+        if (response.Content.Headers.ContentLength > maxBytes)
+        {
+            // Refused unread: its connection is let go now, not whenever the collector finds it.
+            response.Dispose();
+            throw PromotionLimits.TooLarge(what, maxBytes);
+        }
         Body = new DownloadBody(response.Content.ReadAsStream(), clock, maxBytes, what);
     }
 
