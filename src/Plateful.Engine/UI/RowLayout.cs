@@ -17,28 +17,27 @@ public sealed class RowLayout : Component, ILateUpdatable
     public void Arrange()
     {
         var children = Transform.Children;
+        float shownWidth = 0;
+        int shown = 0;
+        for (int i = 0; i < children.Count; i++)
+            if (Shown(children[i]) && children[i].GameObject.GetComponent<RectTransform>() is { } r) { shownWidth += Width(r); shown++; }
+
+        float before = 0;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].GameObject.GetComponent<RectTransform>() is not { } r) continue;
-            // Child i's place among the shown ones, counting itself even while hidden: one that is
-            // shown between two frames already stands where the next frame's layout puts it.
-            float total = 0, before = 0;
-            int count = 0;
-            for (int j = 0; j < children.Count; j++)
-            {
-                if ((j == i ? r : Laid(children[j])) is not { } other) continue;
-                float w = Width(other);
-                if (j < i) before += w + Spacing;
-                total += w;
-                count++;
-            }
-            total += Spacing * (count - 1);
-            r.AnchoredPosition = new Vector2(-total / 2 + before + Width(r) * r.Pivot.X, r.AnchoredPosition.Y);
+            var child = children[i];
+            if (child.GameObject.GetComponent<RectTransform>() is not { } r) continue;
+            float w = Width(r);
+            bool isShown = Shown(child);
+            // A hidden child counts itself among the shown ones: one that is shown between two
+            // frames already stands where the next frame's layout puts it.
+            float total = isShown ? shownWidth + Spacing * (shown - 1) : shownWidth + w + Spacing * shown;
+            r.AnchoredPosition = new Vector2(-total / 2 + before + w * r.Pivot.X, r.AnchoredPosition.Y);
+            if (isShown) before += w + Spacing;
         }
     }
 
-    static RectTransform? Laid(Transform child) =>
-        child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed ? child.GameObject.GetComponent<RectTransform>() : null;
+    static bool Shown(Transform child) => child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed;
 
     static float Width(RectTransform r) => r.SizeDelta.X * r.Transform.LocalScale.X;
 }
