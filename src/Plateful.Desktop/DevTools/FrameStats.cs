@@ -25,17 +25,12 @@ public static partial class FrameStats
     }
 
     /// <summary>The mean frame time of a run's output, or null when it printed none.</summary>
-    public static double? MeanOf(string output) => Figure(output, "mean");
-
-    /// <summary>The longest steady frame of a run's output, or null when it printed none.</summary>
-    public static double? MaxOf(string output) => Figure(output, "max");
-
-    static double? Figure(string output, string name)
+    public static double? MeanOf(string output)
     {
         foreach (var line in output.Split('\n'))
         {
             var m = Line().Match(line.Trim());
-            if (m.Success) return double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
+            if (m.Success) return double.Parse(m.Groups["mean"].Value, CultureInfo.InvariantCulture);
         }
         return null;
     }
