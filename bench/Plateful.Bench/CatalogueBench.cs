@@ -56,7 +56,6 @@ public class CatalogueBench
         AppInfo.SetInternetReachability(() => true);
         GameSettings.Current.PromotionServerOrigin = server.Origin;
         GameContent.Register(host.World);
-        Log.EchoToConsole = false;
         // A pass that failed early would be measured as a fast one.
         if (CataloguePass() != (Shown == "all" ? 1 : 0) || Log.Entries.Any(e => e.Level == LogLevel.Error))
             throw new InvalidOperationException("The catalogue pass did not list the apps: " + string.Join(" | ", Log.Entries.Select(e => e.Message)));

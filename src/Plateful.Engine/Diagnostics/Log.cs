@@ -9,9 +9,6 @@ public static class Log
 
     static Log() => ProcessReset.Register(Clear);
 
-    /// <summary>Also echo every line to standard error (the desktop program turns this on).</summary>
-    public static bool EchoToConsole { get; set; }
-
     public static event Action<LogEntry>? Written;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -26,7 +23,6 @@ public static class Log
             if (entries.Count == MaxKept) entries.RemoveAt(0);
             entries.Add(entry);
         }
-        if (EchoToConsole) Console.Error.WriteLine($"[{level}] {message}");
         Written?.Invoke(entry);
     }
 
