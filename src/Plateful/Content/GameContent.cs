@@ -41,8 +41,8 @@ public static class GameContent
     {
         foreach (var (term, english, chinese) in Phrases)
         {
-            Localization.Add(term, "English", english);
-            Localization.Add(term, "Chinese", chinese);
+            Localization.Add(term, Localization.Fallback, english);
+            Localization.Add(term, Localization.Chinese, chinese);
         }
         LevelTemplates.Register(world);
         foreach (var (path, build) in Templates) world.Templates.Register(path, build);
