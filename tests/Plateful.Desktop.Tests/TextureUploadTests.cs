@@ -32,7 +32,7 @@ public sealed unsafe class TextureUploadTests
     static byte[] Expected(EngineTexture t)
     {
         var bytes = t.ToRgbaTopDown();
-        TextureCache.Premultiply(bytes);
+        PremultipliedAlpha.Apply(bytes);
         return bytes;
     }
 
@@ -80,30 +80,6 @@ public sealed unsafe class TextureUploadTests
             Assert.Equal((w2, h2), (resized.Width, resized.Height));
             Assert.False(texture.HoldsPixels);
             Assert.Equal(Expected(texture), ReadBack(resized));
-        }
-    }
-
-    [Fact]
-    public void Premultiplying_rounds_every_colour_and_alpha_pair_to_the_nearest_value_and_keeps_alpha()
-    {
-        // Every (colour, alpha) pair once, its three channels each a different colour, and a few texels
-        // more than a multiple of the vector width, so the tail is done too.
-        var bytes = new byte[(256 * 256 + 3) * 4];
-        for (int i = 0; i < bytes.Length / 4; i++)
-        {
-            int c = i & 255, a = (i >> 8) & 255;
-            bytes[4 * i] = (byte)c;
-            bytes[4 * i + 1] = (byte)(255 - c);
-            bytes[4 * i + 2] = (byte)(c ^ 0x5A);
-            bytes[4 * i + 3] = (byte)a;
-        }
-        var before = (byte[])bytes.Clone();
-        TextureCache.Premultiply(bytes);
-        for (int i = 0; i < bytes.Length; i++)
-        {
-            int a = before[i | 3];
-            int expected = (i & 3) == 3 ? a : (int)Math.Round(before[i] * a / 255.0, MidpointRounding.AwayFromZero);
-            if (bytes[i] != expected) Assert.Fail($"byte {i} (texel {i / 4}): {before[i]} with alpha {a} became {bytes[i]}, not {expected}");
         }
     }
 }

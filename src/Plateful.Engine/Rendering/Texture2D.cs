@@ -15,6 +15,8 @@ public enum TextureWrapMode { Clamp, Repeat }
 /// (<see cref="TakePixelsForUpload"/>) and decode them again if they are ever asked for, so a drawn
 /// sprite is held once, on the GPU side, instead of twice. One read from a file keeps only the
 /// file's path for that, not its bytes: a game's sprites are drawn, and their pixels hardly ever read.
+/// Such a texture can also be made ready for the GPU on the thread that decoded it
+/// (<see cref="PremultiplyAhead"/>), so the frame that uploads it only copies.
 /// </summary>
 public sealed class Texture2D
 {
@@ -23,6 +25,8 @@ public sealed class Texture2D
     // The encoded image the pixels came from, or the file holding it, while they are still exactly what it decodes to.
     byte[]? source;
     string? sourceFile;
+    // The decoded pixels premultiplied for an upload (pixels is null meanwhile); gone with the source.
+    byte[]? premultiplied;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipmaps = false, string name = "")
     {
@@ -100,6 +104,7 @@ public sealed class Texture2D
     {
         source = null;
         sourceFile = null;
+        premultiplied = null;
     }
 
     Color Read(int i)
@@ -162,6 +167,7 @@ public sealed class Texture2D
         Height = img.Height;
         Format = TextureFormat.RGBA32;
         pixels = img.Data;
+        premultiplied = null;
         source = file is null ? (byte[])data.Clone() : null;
         sourceFile = file;
         Apply();
@@ -199,6 +205,36 @@ public sealed class Texture2D
         var given = pixels;
         pixels = null;
         return given;
+    }
+
+    /// <summary>
+    /// For a texture still exactly as decoded: premultiplies its pixels by alpha now, in place, for
+    /// the next <see cref="TakePremultipliedForUpload"/>; until then it holds no plain pixels (they
+    /// are decoded again if asked for). Any other texture is left as it is. Call it on the thread
+    /// that made the texture, before others see it.
+    /// </summary>
+    public void PremultiplyAhead()
+    {
+        if (!HasSource || pixels is null) return;
+        PremultipliedAlpha.Apply(pixels);
+        premultiplied = pixels;
+        pixels = null;
+    }
+
+    /// <summary>
+    /// Top-down RGBA bytes premultiplied by alpha, as the GPU takes them; given away as by
+    /// <see cref="TakePixelsForUpload"/>, and made here unless <see cref="PremultiplyAhead"/> did it.
+    /// </summary>
+    public byte[] TakePremultipliedForUpload()
+    {
+        if (premultiplied is { } ready)
+        {
+            premultiplied = null;
+            return ready;
+        }
+        var bytes = TakePixelsForUpload();
+        PremultipliedAlpha.Apply(bytes);
+        return bytes;
     }
 
     /// <summary>Fills from top-down RGBA bytes (a screen read, say); the texture keeps the array.</summary>

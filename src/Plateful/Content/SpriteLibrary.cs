@@ -76,6 +76,8 @@ public static class SpriteLibrary
         if (!IsPlainName(name)) { Log.Warning($"Sprite name '{name}' is not a plain file name."); return null; }
         var tex = Texture2D.LoadFile(PathOf(name));
         if (tex is null) { Log.Warning($"Sprite '{name}' could not be loaded from {PathOf(name)}."); return null; }
+        // Made ready for the GPU here, on the preloading worker where there is one, not in the frame that draws it first.
+        tex.PremultiplyAhead();
         return new Sprite(tex, PixelsPerUnit, name);
     }
 

@@ -58,6 +58,36 @@ public class TextureTests
         Assert.True(drawn.HoldsPixels);
     }
 
+    [Fact]
+    public void A_decoded_texture_premultiplied_ahead_uploads_those_bytes_once_and_still_reads_its_plain_pixels()
+    {
+        var drawn = new Texture2D(2, 1);
+        drawn.SetPixel(0, 0, Color.FromBytes(200, 100, 50, 128));
+        drawn.SetPixel(1, 0, Color.FromBytes(10, 20, 30, 255));
+        var file = drawn.EncodeToPng();
+        byte[] premultiplied = [100, 50, 25, 128, 10, 20, 30, 255];
+
+        var decoded = Texture2D.Decode(file)!;
+        decoded.PremultiplyAhead();
+        Assert.False(decoded.HoldsPixels);
+        Assert.Equal(Color.FromBytes(200, 100, 50, 128), decoded.GetPixel(0, 0)); // decoded again, plain
+        Assert.Equal(premultiplied, decoded.TakePremultipliedForUpload());
+        // The next upload makes its bytes from the pixels of now.
+        Assert.Equal(premultiplied, decoded.TakePremultipliedForUpload());
+
+        // A change after the early work is what goes up.
+        var changed = Texture2D.Decode(file)!;
+        changed.PremultiplyAhead();
+        changed.SetPixel(1, 0, Color.FromBytes(0, 0, 0, 0));
+        Assert.Equal(new byte[] { 100, 50, 25, 128, 0, 0, 0, 0 }, changed.TakePremultipliedForUpload());
+
+        // A texture made in code is not a decoded one: nothing happens ahead, and it keeps its pixels.
+        drawn.PremultiplyAhead();
+        Assert.True(drawn.HoldsPixels);
+        Assert.Equal(premultiplied, drawn.TakePremultipliedForUpload());
+        Assert.Equal(Color.FromBytes(200, 100, 50, 128), drawn.GetPixel(0, 0));
+    }
+
     [Theory]
     [InlineData("unchanged", 0x00FF00)]
     [InlineData("deleted", -1)]
