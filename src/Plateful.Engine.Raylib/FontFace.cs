@@ -6,9 +6,11 @@ namespace Plateful.Engine.Raylib;
 /// <summary>
 /// One font file rasterised at a base size for a set of codepoints. The first rasterisation runs
 /// on a worker thread (it is pure CPU work and the slowest part of opening the window), and the
-/// atlas goes to the GPU on first use. The atlas is premultiplied and mipmapped, since glyphs are
-/// drawn well below the base size. Extending the set rasterises again, at once. Nothing here needs
-/// the window before the face is first used, so a face can be made while the window opens.
+/// atlas goes to the GPU on first use. The atlas keeps coverage only, cut to the rows its glyphs
+/// fill, and is mipmapped, since glyphs are drawn well below the base size; it goes up as one
+/// channel shown as premultiplied white (<see cref="CoverageTexture"/>), else as grey and alpha.
+/// Extending the set rasterises again, at once. Nothing here needs the window before the face is
+/// first used, so a face can be made while the window opens.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -19,7 +21,9 @@ internal sealed unsafe class FontFace : IDisposable
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public int Count;
-        public Image Atlas;
+        // Coverage, row by row from the top, then each mipmap level in turn.
+        public required byte[] Coverage;
+        public int Width, Height, Mipmaps;
     }
 
     readonly Dictionary<int, int> glyphOf = new();
@@ -122,30 +126,80 @@ internal sealed unsafe class FontFace : IDisposable
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        PremultiplyGrayAlpha(atlas);
-        // Mipmaps made here rather than on the GPU keep this work off the main thread too.
-        RL.ImageMipmaps(ref atlas);
-        return new Raster { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+        try
+        {
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidDataException($"Unexpected font atlas format {atlas.Format}.");
+            // Raylib sizes the atlas by a power of two and fills it row by row from the top: the rows
+            // below the last glyph are empty (some 40 % of the Latin face's).
+            float bottom = 0;
+            for (int i = 0; i < codepoints.Length; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+            int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + Padding + 15) / 16 * 16);
+            var (coverage, mipmaps) = CoverageWithMipmaps((byte*)atlas.Data, atlas.Width, height);
+            return new Raster { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Coverage = coverage, Width = atlas.Width, Height = height, Mipmaps = mipmaps };
+        }
+        catch
+        {
+            RL.UnloadFontData(glyphs, codepoints.Length);
+            RL.MemFree(recs);
+            throw;
+        }
+        finally { RL.UnloadImage(atlas); }
     }
 
-    // The atlas is white with coverage in alpha; premultiplied, the grey channel equals the alpha.
-    static void PremultiplyGrayAlpha(Image atlas)
+    /// <summary>
+    /// The alpha of the first <paramref name="height"/> rows of a grey-alpha atlas (white glyphs, so
+    /// alpha is all there is), followed by its mipmaps down to one texel, each the average of the
+    /// 2 x 2 texels above it. Made here rather than on the GPU to keep the work off the main thread.
+    /// </summary>
+    internal static (byte[] Coverage, int Mipmaps) CoverageWithMipmaps(byte* grayAlpha, int width, int height)
     {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidDataException($"Unexpected font atlas format {atlas.Format}.");
-        var px = (byte*)atlas.Data;
-        int n = atlas.Width * atlas.Height;
-        for (int i = 0; i < n; i++) px[2 * i] = px[2 * i + 1];
+        int total = 0, levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += w * h;
+            levels++;
+            if (w == 1 && h == 1) break;
+        }
+        var bytes = new byte[total];
+        for (int i = 0; i < width * height; i++) bytes[i] = grayAlpha[2 * i + 1];
+        int at = 0;
+        for (int w = width, h = height, level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), next = at + w * h;
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                    int sum = bytes[at + y0 * w + x0] + bytes[at + y0 * w + x1] + bytes[at + y1 * w + x0] + bytes[at + y1 * w + x1];
+                    bytes[next + y * nw + x] = (byte)((sum + 2) / 4);
+                }
+            }
+            at = next;
+            w = nw;
+            h = nh;
+        }
+        return (bytes, levels);
     }
 
     void Adopt(Raster r)
     {
-        var tex = RL.LoadTextureFromImage(r.Atlas);
-        RL.UnloadImage(r.Atlas);
+        var tex = CoverageTexture.Available ? CoverageTexture.Load(r.Coverage, r.Width, r.Height, r.Mipmaps) : LoadGrayAlpha(r);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         Release();
         font = new Font { BaseSize = baseSize, GlyphCount = r.Count, GlyphPadding = Padding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };
         owned = true;
         Index();
+    }
+
+    // Grey equal to alpha: premultiplied white, as raylib shows grey and alpha.
+    static Texture2D LoadGrayAlpha(Raster r)
+    {
+        var pairs = new byte[r.Coverage.Length * 2];
+        for (int i = 0; i < r.Coverage.Length; i++) pairs[2 * i] = pairs[2 * i + 1] = r.Coverage[i];
+        fixed (byte* p = pairs)
+            return RL.LoadTextureFromImage(new Image { Data = p, Width = r.Width, Height = r.Height, Mipmaps = r.Mipmaps, Format = PixelFormat.UncompressedGrayAlpha });
     }
 
     void UseBuiltIn()
@@ -192,7 +246,6 @@ internal sealed unsafe class FontFace : IDisposable
 
     static void Free(Raster r)
     {
-        RL.UnloadImage(r.Atlas);
         RL.UnloadFontData(r.Glyphs, r.Count);
         RL.MemFree(r.Recs);
     }

@@ -115,6 +115,37 @@ public sealed class WindowDrawingTests
     }
 
     [SkippableFact]
+    public void A_glyph_shows_its_strokes_only_the_middle_of_an_o_stays_the_background_drawn_direct_and_painted()
+    {
+        using var window = Open(out var world);
+        world.Build(() =>
+        {
+            MainCamera(Color.White);
+            var canvas = UiFactory.Canvas("Canvas");
+            UiFactory.Label("Letter", canvas.Transform, "o", Anchor.Centre.At(0, 0), new Vector2(600, 600), 400, Color.Black);
+            return 0;
+        });
+        // The first frame draws glyph by glyph from the atlas; later ones show the painted image of the text.
+        foreach (var frames in new[] { 1, 4 })
+        {
+            while (window.FrameCount < frames) Assert.True(window.Step(world));
+            var shot = ScreenCapture.CaptureScreenshotAsTexture()!;
+            int left = int.MaxValue, right = -1, bottom = int.MaxValue, top = -1;
+            for (int y = 0; y < shot.Height; y++)
+                for (int x = 0; x < shot.Width; x++)
+                {
+                    var c = shot.GetPixel(x, y);
+                    if (c.r + c.g + c.b > 1.5f) continue;
+                    (left, right, bottom, top) = (Math.Min(left, x), Math.Max(right, x), Math.Min(bottom, y), Math.Max(top, y));
+                }
+            Assert.True(right - left > 30 && top - bottom > 30, $"frame {frames}: ink from ({left}, {bottom}) to ({right}, {top})");
+            // A glyph's whole box drawn as ink (coverage read as opaque) would fill the ring's hole.
+            var middle = shot.GetPixel((left + right) / 2, (bottom + top) / 2);
+            Assert.True(middle.r + middle.g + middle.b > 2.95f, $"frame {frames}: the middle of the o is {middle}");
+        }
+    }
+
+    [SkippableFact]
     public void Texts_are_painted_once_then_again_only_when_they_change_and_fade_without_repainting()
     {
         using var window = Open(out var world);
