@@ -3,7 +3,6 @@ using Plateful.Content;
 using Plateful.Content.Scenes;
 using Plateful.Desktop.DevTools;
 using Plateful.DevTools;
-using Plateful.Economy;
 using Plateful.Engine;
 using Plateful.Engine.Application;
 using Plateful.Engine.Diagnostics;
@@ -70,12 +69,11 @@ public static class GameRun
     }
 
     // What the first frame waits for and needs no window starts now, on other cores, while the
-    // window opens: the home screen's pictures, the settings file, the preference cipher.
+    // window opens: the home screen's pictures and the settings file.
     static void LoadAhead(DesktopOptions o)
     {
         if (o.Level is null) SpriteLibrary.Preload(HomeSceneBuilder.Sprites);
         GameSettings.LoadAhead();
-        MyPlayerPrefs.LoadCipherAhead();
     }
 
     // A developer's run of the Android services against a Java class of their own, through a real JVM.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Plateful.Engine.Cryptography;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Preferences;
 using Plateful.Engine;
@@ -11,7 +12,8 @@ namespace Plateful.Economy;
 /// <summary>
 /// Every persistent game value passes through here: key names and values are stored as the
 /// Base64 text of their AES-256-ECB (PKCS#7) encryption, so equal names give equal stored keys.
-/// An empty value is stored as the empty text, unencrypted.
+/// An empty value is stored as the empty text, unencrypted. The cipher is the engine's own
+/// (<see cref="AesEcb"/>): the platform's would load a cipher library into the game for this alone.
 /// </summary>
 public static class MyPlayerPrefs
 {
@@ -57,23 +59,6 @@ public static class MyPlayerPrefs
 
     public static void SaveToDisk() => PlayerPrefs.Save();
 
-    /// <summary>
-    /// Loads and initialises the system's cipher library on the thread pool, through the same calls
-    /// a preference read and write make (with a throwaway key). The first encryption of a process
-    /// otherwise waits several milliseconds for it; done ahead, the first preference read does not.
-    /// </summary>
-    public static void LoadCipherAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ =>
-    {
-        try
-        {
-            using var aes = Aes.Create();
-            aes.Key = new byte[32];
-            var sealedText = Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(nameof(LoadCipherAhead)), PaddingMode.PKCS7));
-            _ = Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(sealedText), PaddingMode.PKCS7));
-        }
-        catch (CryptographicException) { } // the real use reports it
-    }, null);
-
     static PreferenceStore? checkedStore;
 
     /// <summary>
@@ -89,41 +74,38 @@ public static class MyPlayerPrefs
         var entries = store.Entries();
         if (entries.Length == 0) return;
         int unreadable = 0;
-        using (var aes = Cipher())
-            foreach (var (k, v) in entries)
-                if (!Decodes(aes, k) || (v.Length > 0 && !Decodes(aes, v))) unreadable++;
+        var aes = Cipher();
+        foreach (var (k, v) in entries)
+            if (!Decodes(aes, k) || (v.Length > 0 && !Decodes(aes, v))) unreadable++;
         if (unreadable > 0)
             Log.Warning($"{unreadable.ToString(CultureInfo.InvariantCulture)} of {entries.Length.ToString(CultureInfo.InvariantCulture)} stored preference entries cannot be read with the preference key setting (written with another key?); they read as defaults and are kept as they are.");
     }
 
-    static bool Decodes(Aes aes, string stored)
+    static bool Decodes(AesEcb aes, string stored)
     {
         try
         {
-            aes.DecryptEcb(Convert.FromBase64String(stored), PaddingMode.PKCS7);
+            aes.Decrypt(Convert.FromBase64String(stored));
             return true;
         }
         catch (Exception ex) when (ex is FormatException or CryptographicException) { return false; }
     }
 
-    static Aes Cipher()
+    // The cipher of the key setting now, made again only when the setting changes.
+    static (string Key, AesEcb Cipher)? cipher;
+
+    static AesEcb Cipher()
     {
-        var bytes = Encoding.UTF8.GetBytes(key);
-        if (bytes.Length != 32) throw new InvalidOperationException("The preference key setting must be exactly 32 bytes long in UTF-8 (32 ASCII characters).");
-        var aes = Aes.Create();
-        aes.Key = bytes;
-        return aes;
+        var setting = key;
+        if (cipher is { } c && c.Key == setting) return c.Cipher;
+        var bytes = Encoding.UTF8.GetBytes(setting);
+        if (bytes.Length != AesEcb.KeySize) throw new InvalidOperationException("The preference key setting must be exactly 32 bytes long in UTF-8 (32 ASCII characters).");
+        var made = new AesEcb(bytes);
+        cipher = (setting, made);
+        return made;
     }
 
-    static string Encrypt(string toE)
-    {
-        using var aes = Cipher();
-        return Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(toE), PaddingMode.PKCS7));
-    }
+    static string Encrypt(string toE) => Convert.ToBase64String(Cipher().Encrypt(Encoding.UTF8.GetBytes(toE)));
 
-    static string Decrypt(string toD)
-    {
-        using var aes = Cipher();
-        return Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(toD), PaddingMode.PKCS7));
-    }
+    static string Decrypt(string toD) => Encoding.UTF8.GetString(Cipher().Decrypt(Convert.FromBase64String(toD)));
 }
