@@ -2,8 +2,8 @@
 # Runs every benchmark of the project and prints one table of ratios:
 #   1. the BenchmarkDotNet suite (bench/Plateful.Bench, short jobs), each method against its baseline;
 #   2. tools/WindowBench under Xvfb: the release program's start-up, frame time and resident memory
-#      after a round of every level against a bare raylib program of its own (a window; the same
-#      sprites and texts), both Native AOT;
+#      (after 30 levels, and after a round of every level) against a bare raylib program of its own
+#      (a window; the same sprites and texts), both Native AOT;
 #   3. the release program playing every level by itself under Xvfb: resident memory after the
 #      last level against after the first (and the absolute figures).
 # The release program is the one players download: build/release.sh makes the Linux archive, whose

@@ -13,8 +13,8 @@ namespace Plateful.WindowBench;
 /// bare window of the same size that clears once;</item>
 /// <item>steady frame time of level 1 with vsync off, against the bare loop drawing the same
 /// sprites and texts (<see cref="BareScene"/>);</item>
-/// <item>resident memory after a round of all 30 levels of autoplay, against the bare loop holding
-/// every picture of the game and its font.</item>
+/// <item>resident memory after 30 levels of autoplay and after a round of every level, against the
+/// bare loop holding every picture of the game and its font.</item>
 /// </list>
 /// The game is the program given with --game (the release build: bench/run-all.sh passes the
 /// Native AOT program from the Linux archive), else the development build beside this tool, run by
@@ -59,6 +59,7 @@ public static class BenchDriver
             var gameFrame = new List<double>();
             var bareFrame = new List<double>();
             var gameRss = new List<double>();
+            var gameRss30 = new List<double>();
             var bareRss = new List<double>();
             for (int i = 0; i < reps; i++)
             {
@@ -70,17 +71,23 @@ public static class BenchDriver
                 gameFrame.Add(Figure(game, FrameStats.MeanOf, "--level", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--vsync", "off", "--stats", "--data-dir", levelData));
                 bareFrame.Add(Figure(bench, FrameStats.MeanOf, "--bare-scene", plan, "--frames", Frames.ToString(CultureInfo.InvariantCulture)));
                 if (!memory) continue;
-                gameRss.Add(ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"round-{i}")).FullName));
+                var (after30, afterRound) = ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"round-{i}")).FullName);
+                gameRss30.Add(after30);
+                gameRss.Add(afterRound);
                 bareRss.Add(Figure(bench, ResidentOf, "--bare-scene", plan, "--frames", BareMemoryFrames.ToString(CultureInfo.InvariantCulture)));
             }
             Console.WriteLine($"game: {game}");
             Console.WriteLine(Invariant($"frame time, vsync off (ms, median of {reps}): game {Median(gameFrame):0.000}, bare raylib scene {Median(bareFrame):0.000}"));
             Console.WriteLine(Invariant($"start to first frame (ms, median of {reps}): game's first start, home screen {Median(gameStart):0}, bare raylib window {Median(bareStart):0}"));
             if (memory)
-                Console.WriteLine(Invariant($"resident memory (MiB, median of {reps}): game after a round of every level {Median(gameRss):0.0}, bare raylib scene with every picture {Median(bareRss):0.0}"));
+                Console.WriteLine(Invariant($"resident memory (MiB, median of {reps}): game after 30 levels {Median(gameRss30):0.0}, after a round of every level {Median(gameRss):0.0}, bare raylib scene with every picture {Median(bareRss):0.0}"));
             Console.WriteLine(Invariant($"ratio frame time game/bare: {Median(gameFrame) / Median(bareFrame):0.00}"));
             Console.WriteLine(Invariant($"ratio start-to-first-frame game/bare: {Median(gameStart) / Median(bareStart):0.00}"));
-            if (memory) Console.WriteLine(Invariant($"ratio resident memory game/bare: {Median(gameRss) / Median(bareRss):0.00}"));
+            if (memory)
+            {
+                Console.WriteLine(Invariant($"ratio resident memory after 30 levels game/bare: {Median(gameRss30) / Median(bareRss):0.000}"));
+                Console.WriteLine(Invariant($"ratio resident memory after every level game/bare: {Median(gameRss) / Median(bareRss):0.000}"));
+            }
             return 0;
         }
         finally { Directory.Delete(work, recursive: true); }
@@ -131,20 +138,24 @@ public static class BenchDriver
         return read(output) ?? throw new InvalidOperationException($"{program} {string.Join(' ', args)} printed no figure (exit {p.ExitCode}).");
     }
 
-    /// <summary>The game plays every level once by itself; its resident memory as it says when the round is done.</summary>
-    static double ResidentAfterRound(Program game, string data)
+    /// <summary>The game plays every level once by itself; its resident memory as it says after level 30 and when the round is done.</summary>
+    static (double After30, double AfterRound) ResidentAfterRound(Program game, string data)
     {
         using var p = game.Start(["--data-dir", data, "--autoplay", "--vsync", "off"]);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         var deadline = DateTime.UtcNow + RoundLimit;
-        double? rss = null;
+        double? rss = null, rss30 = null;
         string? line;
         while (rss is null && DateTime.UtcNow < deadline && (line = p.StandardOutput.ReadLine()) is not null)
+        {
+            if (line.StartsWith("autoplay level 30 completed", StringComparison.Ordinal)) rss30 = ResidentOf(line);
             if (line.StartsWith("autoplay round 1 completed", StringComparison.Ordinal)) rss = ResidentOf(line);
+        }
         try { p.Kill(); } catch (InvalidOperationException) { }
         p.WaitForExit();
-        return rss ?? throw new InvalidOperationException($"{game} did not finish a round of autoplay within {RoundLimit}.");
+        if (rss is null || rss30 is null) throw new InvalidOperationException($"{game} did not finish a round of autoplay within {RoundLimit}.");
+        return (rss30.Value, rss.Value);
     }
 
     /// <summary>The "rss-mib N" figure of a run's output.</summary>
