@@ -57,6 +57,7 @@ public sealed class GameWindow : IDisposable
             audioAhead?.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
+        QuadDrawer.SampleFlatLikePictures();
         // Escape is a key like any other here; only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
         // Paced from the second frame on: raylib would hold the first one back to fill a frame's time.

@@ -34,6 +34,20 @@ internal static class QuadDrawer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Flat colour is drawn with raylib's one white texel, which then samples as every picture does
+    /// (bilinear, clamped to the edge; the same white either way). A software renderer compiles a
+    /// shader for each way of sampling it meets; this saves it one, in the first frame that draws.
+    /// </summary>
+    public static void SampleFlatLikePictures()
+    {
+        uint white = Rlgl.GetTextureIdDefault();
+        Rlgl.TextureParameters(white, 0x2802, 0x812F); // wrap s: clamp to edge
+        Rlgl.TextureParameters(white, 0x2803, 0x812F); // wrap t
+        Rlgl.TextureParameters(white, 0x2800, 0x2601); // magnify: linear
+        Rlgl.TextureParameters(white, 0x2801, 0x2601); // minify: linear
+    }
+
     /// <summary>The local rectangle (x0, y0)-(x1, y1) placed by <paramref name="m"/>, in one flat colour.</summary>
     public static void Flat(in Matrix3x2 m, float x0, float y0, float x1, float y1, RlColor color) =>
         Flat(Vector2.Transform(new Vector2(x0, y0), m), Vector2.Transform(new Vector2(x0, y1), m),
