@@ -61,6 +61,11 @@ public static class BenchDriver
             var gameRss = new List<double>();
             var gameRss30 = new List<double>();
             var bareRss = new List<double>();
+            // One start of each, not counted: the first after a build reads its program and the GL
+            // driver's shader cache from disk, and both are cold then alike only by luck.
+            var warmUp = Directory.CreateDirectory(Path.Combine(work, "warm-up")).FullName;
+            TimeToFirstFrame(game, "--frames", "2", "--data-dir", warmUp, "--report", Path.Combine(warmUp, "report.json"));
+            TimeToFirstFrame(bench, "--bare-window");
             for (int i = 0; i < reps; i++)
             {
                 var firstStart = Directory.CreateDirectory(Path.Combine(work, $"first-start-{i}")).FullName;
