@@ -130,7 +130,7 @@ internal sealed unsafe class FontFace : IDisposable
         {
             if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidDataException($"Unexpected font atlas format {atlas.Format}.");
             // Raylib sizes the atlas by a power of two and fills it row by row from the top: the rows
-            // below the last glyph are empty (some 40 % of the Latin face's).
+            // below the last glyph are empty (half of the Latin face's).
             float bottom = 0;
             for (int i = 0; i < codepoints.Length; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
             int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + Padding + 15) / 16 * 16);
