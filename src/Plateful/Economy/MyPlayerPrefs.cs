@@ -91,8 +91,10 @@ public static class MyPlayerPrefs
         catch (Exception ex) when (ex is FormatException or CryptographicException) { return false; }
     }
 
-    // The cipher of the key setting now, made again only when the setting changes.
-    static (string Key, AesEcb Cipher)? cipher;
+    // The cipher of the key setting now, made again only when the setting changes; one reference,
+    // so a thread never sees one key with another's cipher.
+    sealed record KeyedCipher(string Key, AesEcb Cipher);
+    static KeyedCipher? cipher;
 
     static AesEcb Cipher()
     {
@@ -101,7 +103,7 @@ public static class MyPlayerPrefs
         var bytes = Encoding.UTF8.GetBytes(setting);
         if (bytes.Length != AesEcb.KeySize) throw new InvalidOperationException("The preference key setting must be exactly 32 bytes long in UTF-8 (32 ASCII characters).");
         var made = new AesEcb(bytes);
-        cipher = (setting, made);
+        cipher = new KeyedCipher(setting, made);
         return made;
     }
 
