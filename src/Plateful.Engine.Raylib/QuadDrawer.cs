@@ -41,11 +41,9 @@ internal static class QuadDrawer
     /// </summary>
     public static void SampleFlatLikePictures()
     {
-        uint white = Rlgl.GetTextureIdDefault();
-        Rlgl.TextureParameters(white, 0x2802, 0x812F); // wrap s: clamp to edge
-        Rlgl.TextureParameters(white, 0x2803, 0x812F); // wrap t
-        Rlgl.TextureParameters(white, 0x2800, 0x2601); // magnify: linear
-        Rlgl.TextureParameters(white, 0x2801, 0x2601); // minify: linear
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        RL.SetTextureFilter(white, TextureFilter.Bilinear);
+        RL.SetTextureWrap(white, TextureWrap.Clamp);
     }
 
     /// <summary>The local rectangle (x0, y0)-(x1, y1) placed by <paramref name="m"/>, in one flat colour.</summary>
