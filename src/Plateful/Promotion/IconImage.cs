@@ -22,7 +22,9 @@ internal static class IconImage
         var bytes = Read(path, what, limits.IconBytes);
         Check(bytes, what, limits);
         var texture = new Texture2D(PlaceholderSize, PlaceholderSize, name: name);
+        // Made ready for the GPU here, off the main thread, as the game's own sprites are: an icon may be 2048 pixels a side.
         texture.LoadImage(bytes);
+        texture.PremultiplyAhead();
         texture.Apply();
         return texture;
     }
