@@ -19,13 +19,20 @@ namespace Plateful.Desktop;
 /// <summary>One run of the game in a window, from opening it to the last frame.</summary>
 public static class GameRun
 {
-    public const int Done = 0, UnusableDataDirectory = 2, NoWindow = 3, NoJavaBridge = 4, OutputNotWritten = 5;
+    public const int Done = 0, UnusableDataDirectory = 2, NoWindow = 3, NoJavaBridge = 4, OutputNotWritten = 5, AlreadyRunning = 6;
 
     public static int Run(DesktopOptions o)
     {
         NativeEnvironment.Prepare();
         using var log = new DesktopLog();
         if (!OpenDataDirectory(o.DataDir)) return UnusableDataDirectory;
+        // Before the log file too, which is the other game's while it runs.
+        using var dataLock = DataDirectoryLock.Take(o.DataDir);
+        if (dataLock is null)
+        {
+            Log.Error($"Plateful is already running with the data directory {o.DataDir}: play on in that window, or start this one with another --data-dir.");
+            return AlreadyRunning;
+        }
         log.WriteToFile(o.DataDir);
         Log.Info($"Plateful starts; data directory {o.DataDir}");
         if (Instruments.CheckOutputs(o) is { } unwritable)

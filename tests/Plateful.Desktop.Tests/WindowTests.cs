@@ -70,6 +70,32 @@ public class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void A_second_copy_on_the_same_data_directory_says_so_and_leaves_the_first_playing_and_a_killed_one_blocks_nothing()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        var data = File("data");
+        var first = new DesktopProcess(display.Name, "--size", "450x800", "--report", File("report.json"), "--data-dir", data);
+        try
+        {
+            Assert.True(first.WaitForLine("first frame", Patience), first.Describe());
+            using (var second = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data))
+            {
+                Assert.True(second.WaitForExit(Patience) == 6, second.Describe());
+                var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+                Assert.Contains("already running", line);
+                Assert.Contains(data, line);
+                Assert.Equal("", second.Output);
+            }
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(1)) is null, first.Describe());
+            Assert.DoesNotContain("already running", System.IO.File.ReadAllText(Path.Combine(data, "plateful.log")));
+        }
+        finally { first.Dispose(); } // killed: the lock goes with the process
+
+        using var next = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data);
+        Assert.True(next.WaitForExit(Patience) == 0, next.Describe());
+    }
+
+    [SkippableFact]
     public void A_window_too_big_for_the_screen_or_remembered_off_it_opens_whole_on_the_screen()
     {
         Skip.If(display.Name is null, display.SkipReason);
