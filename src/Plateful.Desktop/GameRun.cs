@@ -30,9 +30,11 @@ public static class GameRun
         using var dataLock = DataDirectoryLock.Take(o.DataDir);
         if (dataLock is null)
         {
-            Log.Error($"Plateful is already running with the data directory {o.DataDir}: play on in that window, or start this one with another --data-dir.");
+            var shown = RaiseRequest.Leave(o.DataDir) ? "its window is brought to the front" : "play on in its window";
+            Log.Error($"Plateful is already running with the data directory {o.DataDir}: {shown}, or start this one with another --data-dir.");
             return AlreadyRunning;
         }
+        var raise = new RaiseRequest(o.DataDir);
         log.WriteToFile(o.DataDir);
         Log.Info($"Plateful starts; data directory {o.DataDir}");
         if (Instruments.CheckOutputs(o) is { } unwritable)
@@ -52,7 +54,14 @@ public static class GameRun
         var world = StartGame(o, window);
         var instruments = new Instruments(o, world, window);
         while ((o.Frames == 0 || window.FrameCount < o.Frames) && !world.QuitRequested && window.Step(world))
+        {
             instruments.FrameDone(window.FrameCount);
+            if (raise.Take())
+            {
+                Log.Info("A second copy of the game was started on this data directory: the window comes to the front");
+                window.BringToFront();
+            }
+        }
 
         world.RequestQuit();
         WindowPlacement.Current()?.Save(placementFile);

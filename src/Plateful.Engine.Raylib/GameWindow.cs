@@ -108,6 +108,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the close button was pressed or <see cref="RequestClose"/> called.</summary>
     public bool CloseRequested => closeRequested || RL.WindowShouldClose();
 
+    /// <summary>Shows the window again if it was minimised and asks the window manager to give it the focus.</summary>
+    public void BringToFront()
+    {
+        if (RL.IsWindowMinimized()) RL.RestoreWindow();
+        RL.SetWindowFocused();
+    }
+
     /// <summary>Asks the window to close after the current frame; safe from any thread (a signal handler, say).</summary>
     public void RequestClose() => closeRequested = true;
 

@@ -70,14 +70,21 @@ public class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_second_copy_on_the_same_data_directory_says_so_and_leaves_the_first_playing_and_a_killed_one_blocks_nothing()
+    public void A_second_copy_on_the_same_data_directory_brings_the_first_to_the_front_and_exits_and_a_killed_one_blocks_nothing()
     {
         Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
         var data = File("data");
         var first = new DesktopProcess(display.Name, "--size", "450x800", "--report", File("report.json"), "--data-dir", data);
         try
         {
             Assert.True(first.WaitForLine("first frame", Patience), first.Describe());
+            var window = FindWindow();
+            // The focus goes elsewhere (the root window: there is no window manager), as when the game is behind another program.
+            var root = Tools.Run(display.Name!, "xdotool", "search", "--maxdepth", "0", "--name", "").Output.Trim();
+            Driver.Xdo("windowfocus", root);
+            Assert.NotEqual(window, Focused());
+
             using (var second = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data))
             {
                 Assert.True(second.WaitForExit(Patience) == 6, second.Describe());
@@ -86,6 +93,9 @@ public class WindowTests : IDisposable
                 Assert.Contains(data, line);
                 Assert.Equal("", second.Output);
             }
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            while (Focused() != window && DateTime.UtcNow < deadline) Thread.Sleep(100);
+            Assert.True(Focused() == window, $"the running game's window did not come to the front\n{first.Describe()}");
             Assert.True(first.WaitForExit(TimeSpan.FromSeconds(1)) is null, first.Describe());
             Assert.DoesNotContain("already running", System.IO.File.ReadAllText(Path.Combine(data, "plateful.log")));
         }
@@ -94,6 +104,8 @@ public class WindowTests : IDisposable
         using var next = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data);
         Assert.True(next.WaitForExit(Patience) == 0, next.Describe());
     }
+
+    string Focused() => Tools.Run(display.Name!, "xdotool", "getwindowfocus").Output.Trim();
 
     [SkippableFact]
     public void A_window_too_big_for_the_screen_or_remembered_off_it_opens_whole_on_the_screen()
