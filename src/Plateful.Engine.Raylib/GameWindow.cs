@@ -15,6 +15,7 @@ namespace Plateful.Engine.Raylib;
 public sealed class GameWindow : IDisposable
 {
     const float MaxFrameSeconds = 0.1f;
+    const int MinimizedFps = 12;
     const long CollectAfterUploadBytes = 1 << 20, YoungBudgetBytes = 2 << 20;
 
     readonly TextureCache textures = new();
@@ -30,6 +31,7 @@ public sealed class GameWindow : IDisposable
     long allocatedAtCollection;
     readonly int targetFps;
     volatile bool closeRequested;
+    bool pacedDown;
     bool disposed;
 
     /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
@@ -40,7 +42,10 @@ public sealed class GameWindow : IDisposable
         if (WindowSystem.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
         using var keptOpen = asked;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = (ConfigFlags)0;
+        // Raylib would stop the loop while the window is minimised, until its next window event: a
+        // session manager's SIGTERM or a second copy's request to come to the front would wait
+        // for the player. It runs on instead, slowly (see PaceWhileMinimized).
+        var flags = ConfigFlags.AlwaysRunWindow;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -144,10 +149,25 @@ public sealed class GameWindow : IDisposable
             RL.EndDrawing();
         }
         if (FrameCount == 0 && targetFps > 0) RL.SetTargetFPS(targetFps);
+        PaceWhileMinimized();
         CollectGarbageIfDue();
         world.EndFrame();
         FrameCount++;
         return true;
+    }
+
+    /// <summary>
+    /// Nothing of a minimised window is seen, so it runs twelve frames a second instead of its
+    /// full rate: enough for a close request, the music (refilled once a frame from half-second
+    /// buffers) and the game's timers to go on, at a fraction of the processor. A frame's time stays
+    /// within the world's longest step, so the game's clock keeps up with the wall's.
+    /// </summary>
+    void PaceWhileMinimized()
+    {
+        bool minimized = RL.IsWindowMinimized();
+        if (minimized == pacedDown) return;
+        pacedDown = minimized;
+        RL.SetTargetFPS(minimized ? MinimizedFps : targetFps);
     }
 
     /// <summary>

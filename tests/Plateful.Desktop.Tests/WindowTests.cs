@@ -70,37 +70,44 @@ public class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_second_copy_on_the_same_data_directory_brings_the_first_to_the_front_and_exits_and_a_killed_one_blocks_nothing()
+    public void A_second_copy_on_the_same_data_directory_brings_the_minimised_first_to_the_front_and_exits()
     {
         Skip.If(display.Name is null, display.SkipReason);
         Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
         var data = File("data");
-        var first = new DesktopProcess(display.Name, "--size", "450x800", "--report", File("report.json"), "--data-dir", data);
-        try
+        using var first = new DesktopProcess(display.Name, "--size", "450x800", "--report", File("report.json"), "--data-dir", data);
+        Assert.True(first.WaitForLine("first frame", Patience), first.Describe());
+        var window = FindWindow();
+        // Minimised, with the focus elsewhere (on the root window: there is no window manager).
+        WindowManagerState.Minimise(display.Name!, window);
+        Driver.Xdo("windowfocus", Tools.Run(display.Name!, "xdotool", "search", "--maxdepth", "0", "--name", "").Output.Trim());
+        Assert.NotEqual(window, Focused());
+
+        using (var second = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data))
         {
-            Assert.True(first.WaitForLine("first frame", Patience), first.Describe());
-            var window = FindWindow();
-            // The focus goes elsewhere (the root window: there is no window manager), as when the game is behind another program.
-            var root = Tools.Run(display.Name!, "xdotool", "search", "--maxdepth", "0", "--name", "").Output.Trim();
-            Driver.Xdo("windowfocus", root);
-            Assert.NotEqual(window, Focused());
-
-            using (var second = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data))
-            {
-                Assert.True(second.WaitForExit(Patience) == 6, second.Describe());
-                var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-                Assert.Contains("already running", line);
-                Assert.Contains(data, line);
-                Assert.Equal("", second.Output);
-            }
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (Focused() != window && DateTime.UtcNow < deadline) Thread.Sleep(100);
-            Assert.True(Focused() == window, $"the running game's window did not come to the front\n{first.Describe()}");
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(1)) is null, first.Describe());
-            Assert.DoesNotContain("already running", System.IO.File.ReadAllText(Path.Combine(data, "plateful.log")));
+            Assert.True(second.WaitForExit(Patience) == 6, second.Describe());
+            var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running", line);
+            Assert.Contains(data, line);
+            Assert.Equal("", second.Output);
         }
-        finally { first.Dispose(); } // killed: the lock goes with the process
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (Focused() != window && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.True(Focused() == window, $"the running game's window did not come to the front\n{first.Describe()}");
+        Assert.DoesNotContain("already running", System.IO.File.ReadAllText(Path.Combine(data, "plateful.log")));
 
+        // Still minimised (nothing here takes the state back), it closes when asked as it would in view.
+        first.Terminate();
+        Assert.True(first.WaitForExit(Patience) == 0, first.Describe());
+    }
+
+    [SkippableFact]
+    public void A_killed_game_leaves_nothing_that_stops_the_next_one_on_its_data_directory()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        var data = File("data");
+        using (var killed = new DesktopProcess(display.Name, "--size", "450x800", "--report", File("report.json"), "--data-dir", data))
+            Assert.True(killed.WaitForLine("first frame", Patience), killed.Describe());
         using var next = new DesktopProcess(display.Name, "--frames", "5", "--data-dir", data);
         Assert.True(next.WaitForExit(Patience) == 0, next.Describe());
     }
