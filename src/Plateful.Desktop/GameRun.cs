@@ -130,6 +130,7 @@ public static class GameRun
                 Y = placement?.Y,
                 VSync = o.VSync,
                 FontsDirectory = ContentPaths.Fonts,
+                IconFiles = ContentPaths.WindowIcons,
             });
             return window;
         }

@@ -53,6 +53,8 @@ public sealed class GameWindow : IDisposable
         var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
         // Nor does the sound device, which takes a sound server's round trips to open.
         var audioAhead = options.Audio ? RaylibAudioDevice.OpenAhead() : null;
+        // Nor do the window's icons.
+        var iconsAhead = options.IconFiles.Count > 0 ? WindowIcon.LoadAhead(options.IconFiles) : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
         _ = Task.Run(GlfwFunctions.FindAhead);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -82,6 +84,7 @@ public sealed class GameWindow : IDisposable
         AudioOutput.Device = audio;
         // The sound device's opening, which reads the environment on its thread, is over.
         ComposeTable.Restore();
+        if (iconsAhead is not null) WindowIcon.Set(iconsAhead.GetAwaiter().GetResult());
     }
 
     // Asked for or remembered, a window never opens larger than its monitor's work area nor off it.

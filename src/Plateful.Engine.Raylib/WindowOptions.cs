@@ -19,6 +19,12 @@ public sealed record WindowOptions
     /// <summary>Folder of the .ttf files; the built-in pixel font is used when it has none.</summary>
     public string? FontsDirectory { get; init; }
 
+    /// <summary>
+    /// PNG pictures of the window's icon, one per size (16 to 128 pixels square, say); none, or none
+    /// readable, leaves the window system's own.
+    /// </summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
+
     /// <summary>Open the sound card (a silent device stands in when it cannot be opened).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -79,7 +79,7 @@ public class WindowTests : IDisposable
         Assert.True(first.WaitForLine("first frame", Patience), first.Describe());
         var window = FindWindow();
         // Minimised, with the focus elsewhere (on the root window: there is no window manager).
-        WindowManagerState.Minimise(display.Name!, window);
+        XWindowProperties.Minimise(display.Name!, window);
         Driver.Xdo("windowfocus", Tools.Run(display.Name!, "xdotool", "search", "--maxdepth", "0", "--name", "").Output.Trim());
         Assert.NotEqual(window, Focused());
 
@@ -99,6 +99,34 @@ public class WindowTests : IDisposable
         // Still minimised (nothing here takes the state back), it closes when asked as it would in view.
         first.Terminate();
         Assert.True(first.WaitForExit(Patience) == 0, first.Describe());
+    }
+
+    [SkippableFact]
+    public void The_window_carries_the_games_icon_in_the_sizes_a_desktop_shows_it_at()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        using var app = new DesktopProcess(display.Name, "--report", File("report.json"), "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var icon = XWindowProperties.Read(display.Name!, FindWindow(), "_NET_WM_ICON");
+        Assert.True(icon is not null, "the window has no icon");
+
+        // Each size: its width and height, then its pixels as ARGB, row by row.
+        var sizes = new List<int>();
+        for (int at = 0; at + 2 <= icon!.Length; at += 2 + (int)(icon[at] * icon[at + 1]))
+        {
+            int size = (int)icon[at];
+            Assert.Equal(icon[at], icon[at + 1]);
+            sizes.Add(size);
+            var picture = Plateful.Engine.Rendering.Texture2D.LoadFile(Path.Combine(AppContext.BaseDirectory, "content", "icons", $"plateful_{size}.png"))!;
+            var rgba = picture.ToRgbaTopDown();
+            for (int p = 0; p < size * size; p++)
+            {
+                uint argb = (uint)rgba[4 * p + 3] << 24 | (uint)rgba[4 * p] << 16 | (uint)rgba[4 * p + 1] << 8 | rgba[4 * p + 2];
+                Assert.True(icon[at + 2 + p] == argb, $"pixel {p} of the {size}-pixel icon is {icon[at + 2 + p]:X8}, its picture {argb:X8}");
+            }
+        }
+        Assert.Equal([16, 24, 32, 48, 64, 128], sizes);
     }
 
     [SkippableFact]

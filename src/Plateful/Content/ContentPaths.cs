@@ -16,5 +16,9 @@ public static class ContentPaths
     public static string Sounds => Path.Combine(Root, "sounds");
     public static string Fonts => Path.Combine(Root, "fonts");
 
+    /// <summary>The game's icon in the sizes a window shows it at (the larger ones are for desktop menus).</summary>
+    public static IReadOnlyList<string> WindowIcons =>
+        [.. new[] { 16, 24, 32, 48, 64, 128 }.Select(size => Path.Combine(Root, "icons", $"plateful_{size}.png"))];
+
     public static string LevelFile(int level) => Path.Combine(Levels, $"level_{level}.json");
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Plateful.Desktop.Tests;
+
+/// <summary>
+/// A window's X properties, read and written beside the program: what it tells the window system,
+/// and what a window manager would say of it (the test X server has none).
+/// </summary>
+public static unsafe partial class XWindowProperties
+{
+    const int IconicState = 3, PropModeReplace = 0;
+    const nuint AnyPropertyType = 0;
+
+    /// <summary>Minimised, as a window manager says it: WM_STATE reads Iconic (ICCCM 4.1.3.1).</summary>
+    public static void Minimise(string display, string window)
+    {
+        var dpy = Open(display);
+        try
+        {
+            var atom = XInternAtom(dpy, "WM_STATE", 0);
+            var data = stackalloc nint[2] { IconicState, 0 }; // state, icon window; format 32 is a C long each
+            XChangeProperty(dpy, Id(window), atom, atom, 32, PropModeReplace, data, 2);
+            XSync(dpy, 0);
+        }
+        finally { XCloseDisplay(dpy); }
+    }
+
+    /// <summary>A property of 32-bit values (as unsigned numbers), or null when the window has none of that name.</summary>
+    public static uint[]? Read(string display, string window, string name)
+    {
+        var dpy = Open(display);
+        try
+        {
+            nuint type, count, after;
+            int format;
+            nint* data;
+            if (XGetWindowProperty(dpy, Id(window), XInternAtom(dpy, name, 0), 0, 1 << 24, 0, AnyPropertyType, &type, &format, &count, &after, &data) != 0 || data == null)
+                return null;
+            try { return format == 32 ? [.. new ReadOnlySpan<nint>(data, (int)count).ToArray().Select(v => (uint)v)] : null; }
+            finally { XFree(data); }
+        }
+        finally { XCloseDisplay(dpy); }
+    }
+
+    static nuint Id(string window) => nuint.Parse(window, CultureInfo.InvariantCulture);
+
+    static nint Open(string display)
+    {
+        var dpy = XOpenDisplay(display);
+        return dpy != 0 ? dpy : throw new InvalidOperationException($"X display {display} refused a connection.");
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, nint* data, int elements);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        nuint* actualType, int* actualFormat, nuint* items, nuint* bytesAfter, nint** data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(void* data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}
