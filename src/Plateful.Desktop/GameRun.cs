@@ -116,7 +116,7 @@ public static class GameRun
         }
     }
 
-    // Where it was last time, unless a size was asked for; fitted to the screen either way.
+    // Where it was last time, unless a size was asked for; the game's own size grows with the display's scale; fitted to the screen either way.
     static GameWindow? OpenWindow(DesktopOptions o, string placementFile)
     {
         var placement = o.SizeGiven ? null : WindowPlacement.Load(placementFile);
@@ -126,6 +126,7 @@ public static class GameRun
             {
                 Width = placement?.Width ?? o.Width,
                 Height = placement?.Height ?? o.Height,
+                ScaleWithDisplay = placement is null && !o.SizeGiven,
                 X = placement?.X,
                 Y = placement?.Y,
                 VSync = o.VSync,

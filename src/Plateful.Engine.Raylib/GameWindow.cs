@@ -90,13 +90,24 @@ public sealed class GameWindow : IDisposable
     // Asked for or remembered, a window never opens larger than its monitor's work area nor off it.
     static void PlaceOnScreen(WindowOptions options)
     {
-        var fit = WindowFit.Fit(options.X, options.Y, options.Width, options.Height, Monitors.WorkAreas(), RL.GetCurrentMonitor(), Monitors.Frame());
+        var (width, height) = options.ScaleWithDisplay ? Scaled(options.Width, options.Height) : (options.Width, options.Height);
+        var fit = WindowFit.Fit(options.X, options.Y, width, height, Monitors.WorkAreas(), RL.GetCurrentMonitor(), Monitors.Frame());
         if (fit.Width != options.Width || fit.Height != options.Height)
         {
             RL.SetWindowMinSize(Math.Min(180, fit.Width), Math.Min(320, fit.Height));
             RL.SetWindowSize(fit.Width, fit.Height);
         }
         RL.SetWindowPosition(fit.X, fit.Y);
+    }
+
+    // The display's scale as GLFW has it (from Xft.dpi on X11, the monitor's on Windows). macOS
+    // counts window sizes in points, which are scaled already. An implausible scale is not followed.
+    static (int Width, int Height) Scaled(int width, int height)
+    {
+        if (OperatingSystem.IsMacOS()) return (width, height);
+        var scale = RL.GetWindowScaleDPI();
+        if (!(scale.X > 1f && scale.X <= 4f && scale.Y > 1f && scale.Y <= 4f)) return (width, height);
+        return ((int)MathF.Round(width * scale.X), (int)MathF.Round(height * scale.Y));
     }
 
     public int Width => RL.GetScreenWidth();

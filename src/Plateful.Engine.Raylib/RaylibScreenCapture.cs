@@ -20,7 +20,11 @@ internal sealed unsafe class RaylibScreenCapture : IScreenCapture
         if (window.IsDrawing)
         {
             Rlgl.DrawRenderBatchActive();
-            var shot = RL.LoadImageFromScreen();
+            // Read at the frame buffer's own size: raylib's LoadImageFromScreen multiplies the
+            // window's size by the display's scale, and on a scaled display (Xft.dpi 144, say)
+            // reads past the frame into black, shifted by the difference.
+            int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+            var shot = new Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             try { return ToTexture(shot); }
             finally { RL.UnloadImage(shot); }
         }

@@ -6,6 +6,13 @@ public sealed record WindowOptions
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 800;
 
+    /// <summary>
+    /// The size is the game's own rather than one asked for or remembered: it grows with the
+    /// display's scale (twice as large on a display set to 200 %) where window sizes are counted
+    /// in the screen's pixels (X11, Windows), so the game looks as large as the rest of the desktop.
+    /// </summary>
+    public bool ScaleWithDisplay { get; init; }
+
     /// <summary>Where the drawing area's top-left corner goes (a remembered place); null centres the window.</summary>
     public int? X { get; init; }
     public int? Y { get; init; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -171,6 +172,40 @@ public class WindowTests : IDisposable
         System.IO.File.WriteAllText(placementFile, """{"X":3000,"Y":2000,"Width":450,"Height":800}""");
         var remembered = Run();
         Assert.Equal((450, 800), (remembered.Width, remembered.Height));
+    }
+
+    [SkippableFact]
+    public void On_a_display_scaled_to_150_percent_the_game_opens_half_as_large_again_and_its_screenshot_is_the_whole_window()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        var (code, geometry) = Tools.Run(display.Name!, "xdotool", "getdisplaygeometry");
+        Assert.True(code == 0, geometry);
+        int screenHeight = int.Parse(geometry.Split(' ', StringSplitOptions.TrimEntries)[1], CultureInfo.InvariantCulture);
+        WindowPlacementFile Run(params string[] args)
+        {
+            using var app = new DesktopProcess(display.Name, [.. args, "--frames", "20", "--report", File("report.json"), "--data-dir", File("data")]);
+            Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+            return JsonSerializer.Deserialize<WindowPlacementFile>(System.IO.File.ReadAllText(File("data/window.json")))!;
+        }
+
+        // What a desktop set to 150 % tells X programs; read by each program as it starts.
+        XWindowProperties.SetRootText(display.Name!, "RESOURCE_MANAGER", "Xft.dpi:\t144\n");
+        WindowPlacementFile scaled;
+        try { scaled = Run("--screenshot", File("shot.png")); }
+        finally { XWindowProperties.SetRootText(display.Name!, "RESOURCE_MANAGER", null); }
+        // 675 x 1200, or as much of it as the screen holds (less a panel where a desktop has one).
+        if (screenHeight >= 1300) Assert.Equal(1200, scaled.Height);
+        else Assert.InRange(scaled.Height, 801, screenHeight);
+        Assert.Equal(450 / 800.0, scaled.Width / (double)scaled.Height, 2);
+        var shot = Picture.Load(File("shot.png"));
+        Assert.Equal((scaled.Width, scaled.Height), (shot.Width, shot.Height));
+        // The frame, not black past its edge: raylib's own capture reads the scaled size there.
+        Assert.True(Picture.Distance(shot.Mean(new Vector2(8, 8)), Vector3.Zero) > Differs, "the screenshot's top left corner is black");
+
+        // Remembered in the screen's pixels, the size is not scaled again.
+        var again = Run();
+        Assert.Equal((scaled.Width, scaled.Height), (again.Width, again.Height));
     }
 
     sealed record WindowPlacementFile(int X, int Y, int Width, int Height);

@@ -10,7 +10,7 @@ namespace Plateful.Desktop.Tests;
 public static unsafe partial class XWindowProperties
 {
     const int IconicState = 3, PropModeReplace = 0;
-    const nuint AnyPropertyType = 0;
+    const nuint AnyPropertyType = 0, XaString = 31;
 
     /// <summary>Minimised, as a window manager says it: WM_STATE reads Iconic (ICCCM 4.1.3.1).</summary>
     public static void Minimise(string display, string window)
@@ -21,6 +21,28 @@ public static unsafe partial class XWindowProperties
             var atom = XInternAtom(dpy, "WM_STATE", 0);
             var data = stackalloc nint[2] { IconicState, 0 }; // state, icon window; format 32 is a C long each
             XChangeProperty(dpy, Id(window), atom, atom, 32, PropModeReplace, data, 2);
+            XSync(dpy, 0);
+        }
+        finally { XCloseDisplay(dpy); }
+    }
+
+    /// <summary>
+    /// A text property on the root window, where a desktop keeps its settings for X programs
+    /// (RESOURCE_MANAGER, say, which xrdb writes); null takes the property away.
+    /// </summary>
+    public static void SetRootText(string display, string name, string? text)
+    {
+        var dpy = Open(display);
+        try
+        {
+            var root = XDefaultRootWindow(dpy);
+            var atom = XInternAtom(dpy, name, 0);
+            if (text is null) XDeleteProperty(dpy, root, atom);
+            else
+            {
+                var bytes = System.Text.Encoding.Latin1.GetBytes(text);
+                fixed (byte* p = bytes) XChangeProperty(dpy, root, atom, XaString, 8, PropModeReplace, (nint*)p, bytes.Length);
+            }
             XSync(dpy, 0);
         }
         finally { XCloseDisplay(dpy); }
@@ -66,6 +88,12 @@ public static unsafe partial class XWindowProperties
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(void* data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDeleteProperty(nint display, nuint window, nuint property);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(nint display, int discard);
