@@ -1,3 +1,4 @@
+using System.Numerics;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Rendering;
 using Raylib_cs;
@@ -24,6 +25,7 @@ public sealed class GameWindow : IDisposable
     readonly UiRenderer uiRenderer;
     readonly TextImageCache textImages;
     readonly WindowInput input;
+    readonly WindowCursor cursor = new();
     readonly IAudioDevice audio;
     World? current;
     World? watched;
@@ -148,6 +150,7 @@ public sealed class GameWindow : IDisposable
         int w = Width, h = Height;
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
+        cursor.Show(PointerWouldPress(world));
 
         RL.BeginDrawing();
         IsDrawing = true;
@@ -168,6 +171,14 @@ public sealed class GameWindow : IDisposable
         world.EndFrame();
         FrameCount++;
         return true;
+    }
+
+    // Over the window, where a press would do something as the world stands after this frame's update.
+    bool PointerWouldPress(World world)
+    {
+        if (!RL.IsCursorOnScreen()) return false;
+        var at = RL.GetMousePosition();
+        return world.Touch.WouldTakePress(new Vector2(at.X, Height - at.Y));
     }
 
     /// <summary>
@@ -254,6 +265,7 @@ public sealed class GameWindow : IDisposable
         disposed = true;
         if (watched is not null) watched.SceneLoaded -= OnSceneLoaded;
         input.Dispose();
+        cursor.Dispose();
         audio.Dispose();
         AudioOutput.Device = new SilentAudioDevice();
         ScreenCapture.Backend = null;

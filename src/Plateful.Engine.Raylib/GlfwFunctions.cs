@@ -17,6 +17,7 @@ internal static unsafe class GlfwFunctions
         InitWindow, EndDrawing, "glfwPlatformSupported", "glfwGetCurrentContext", "glfwGetCursorPos",
         "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCursorPosCallback",
         "glfwGetMonitors", "glfwGetMonitorWorkarea", "glfwGetWindowFrameSize",
+        "glfwCreateStandardCursor", "glfwSetCursor", "glfwDestroyCursor",
     ];
 
     // Looked up once, from whichever thread asks first (the window starts the search on a worker while it opens).

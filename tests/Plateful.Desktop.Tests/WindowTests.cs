@@ -131,6 +131,33 @@ public class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_pointer_shows_a_hand_over_what_a_press_would_take_and_the_arrow_elsewhere()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
+        var reportPath = File("report.json");
+        using var app = new DesktopProcess(display.Name, "--level", "1", "--size", "450x800", "--report", reportPath, "--data-dir", File("data"));
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var window = FindWindow();
+        var report = ItemReportFile.TryRead(reportPath)!;
+        var hint = report.Buttons.First(b => b.Name.Contains("Hint", StringComparison.OrdinalIgnoreCase));
+        string CursorAt(Vector2 at)
+        {
+            Driver.MoveTo(window, at);
+            // Shown from the next frame on; the last of a few readings.
+            string shown = "";
+            for (int i = 0; i < 5; i++) { Thread.Sleep(100); shown = XWindowProperties.Cursor(display.Name!); }
+            return shown;
+        }
+
+        var arrow = CursorAt(report.Dish!.Window); // the empty dish takes no press
+        var onItem = CursorAt(report.Items[0].Window);
+        Assert.NotEqual(arrow, onItem);
+        Assert.Equal(arrow, CursorAt(report.Dish.Window));
+        Assert.Equal(onItem, CursorAt(hint.Window));
+    }
+
+    [SkippableFact]
     public void A_killed_game_leaves_nothing_that_stops_the_next_one_on_its_data_directory()
     {
         Skip.If(display.Name is null, display.SkipReason);

@@ -5,7 +5,7 @@ namespace Plateful.Desktop.Tests;
 
 /// <summary>
 /// A window's X properties, read and written beside the program: what it tells the window system,
-/// and what a window manager would say of it (the test X server has none).
+/// and what a window manager would say of it (the test X server has none); and the pointer's picture.
 /// </summary>
 public static unsafe partial class XWindowProperties
 {
@@ -64,6 +64,38 @@ public static unsafe partial class XWindowProperties
         }
         finally { XCloseDisplay(dpy); }
     }
+
+    /// <summary>The picture the pointer shows now, as the X server has it (XFixes): size, hot spot and pixels, to tell cursors apart.</summary>
+    public static string Cursor(string display)
+    {
+        var dpy = Open(display);
+        try
+        {
+            var image = XFixesGetCursorImage(dpy);
+            if (image == null) throw new InvalidOperationException("XFixes gave no cursor image.");
+            try
+            {
+                var pixels = new ReadOnlySpan<nint>(image->Pixels, image->Width * image->Height);
+                return string.Create(CultureInfo.InvariantCulture, $"{image->Width}x{image->Height} hot {image->XHot},{image->YHot} pixels {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(MemoryMarshal.AsBytes(pixels)))[..16]}");
+            }
+            finally { XFree(image); }
+        }
+        finally { XCloseDisplay(dpy); }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct XFixesCursorImage
+    {
+        public short X, Y;
+        public ushort Width, Height, XHot, YHot;
+        public nuint Serial;
+        public nint* Pixels; // one C long per pixel, ARGB in its low 32 bits
+        public nuint Atom;
+        public nint Name;
+    }
+
+    [LibraryImport("libXfixes.so.3")]
+    private static partial XFixesCursorImage* XFixesGetCursorImage(nint display);
 
     static nuint Id(string window) => nuint.Parse(window, CultureInfo.InvariantCulture);
 

@@ -24,5 +24,12 @@ public static class TouchInput
         set => World.Current.Touch.MultiTouchEnabled = value;
     }
 
+    /// <inheritdoc cref="TouchLayer.Grabbable"/>
+    public static Func<Vector2, bool>? Grabbable
+    {
+        get => World.Current.Touch.Grabbable;
+        set => World.Current.Touch.Grabbable = value;
+    }
+
     public static Vector2 GetWorldDelta(float distance, Camera camera) => World.Current.Touch.GetWorldDelta(distance, camera);
 }

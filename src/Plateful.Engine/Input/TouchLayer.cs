@@ -24,6 +24,23 @@ public sealed class TouchLayer
     /// <summary>With multi-touch off only the first finger down is reported; others are ignored until it lifts.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether the game would pick something up at a screen point (or is dragging it now), for a
+    /// host with a pointer to show that it can be grabbed; null where nothing can be.
+    /// </summary>
+    public Func<Vector2, bool>? Grabbable { get; set; }
+
+    /// <summary>
+    /// Whether a press at the screen point would do something: a UI button that takes it, or,
+    /// off the UI, what <see cref="Grabbable"/> says. Allocates nothing.
+    /// </summary>
+    public bool WouldTakePress(Vector2 screen)
+    {
+        var hit = world.Ui.HitTest(screen);
+        if (hit is not null) return world.Ui.IsPressable(hit);
+        return Grabbable?.Invoke(screen) == true;
+    }
+
     public event Action<Finger>? FingerDown;
     public event Action<Finger>? FingerUp;
 

@@ -72,6 +72,9 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Whether a press on <paramref name="hit"/> (a graphic <see cref="HitTest"/> found) reaches a button that takes it.</summary>
+    public bool IsPressable(Graphic hit) => ButtonOf(hit) is { Interactable: true, IsActiveAndEnabled: true };
+
     /// <summary>A press on <paramref name="hit"/>, the graphic <see cref="HitTest"/> found under the finger.</summary>
     internal void PointerDown(Graphic? hit)
     {

@@ -40,12 +40,26 @@ public sealed class LevelLogic : Component, IUpdatable
     {
         TouchInput.FingerDown += OnTouchDown;
         TouchInput.FingerUp += OnTouchUp;
+        TouchInput.Grabbable = grabbable ??= canGrab;
     }
 
     protected override void OnDisable()
     {
         TouchInput.FingerDown -= OnTouchDown;
         TouchInput.FingerUp -= OnTouchUp;
+        if (TouchInput.Grabbable == grabbable) TouchInput.Grabbable = null;
+    }
+
+    // Made once: the pointer asks every frame.
+    Func<Vector2, bool>? grabbable;
+
+    // What a press at the point would pick up, as OnTouchDown decides it (the UI is asked first), or an item being dragged.
+    bool canGrab(Vector2 screen)
+    {
+        if (currentDragElement != null) return true;
+        if (TheGame.Instance.CurrentState != GameState.Playing || theCamera == null) return false;
+        var world = theCamera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return MyUtils.getPointHitObjectByTag(new Vector2(world.X, world.Y), GameConstants.tag_element) != null;
     }
 
     protected override void Start()

@@ -195,3 +195,30 @@ sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
     public int GetHashCode(Vector2 v) => 0;
 }
+
+public class PointerTargetTests
+{
+    // What a pointer shows a hand over: what a press there would take, asked every frame without allocating.
+    [Fact]
+    public void A_press_would_be_taken_over_an_item_or_a_button_and_not_over_the_dish_a_fixed_item_or_a_covered_button()
+    {
+        var p = new PuzzleFixture(levelPath: "Levels/Level_3");
+        var touch = p.Host.World.Touch;
+        var item = p.Host.WorldToScreen(p.GrabPoint("Bread"));
+        var dish = p.Host.WorldToScreen(Vector2.Zero);
+        var hint = UiSystem.ScreenCenter(p.Host.Get("HintButton"));
+        Assert.True(touch.WouldTakePress(item));
+        Assert.True(touch.WouldTakePress(hint));
+        Assert.False(touch.WouldTakePress(dish));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { touch.WouldTakePress(item); touch.WouldTakePress(hint); touch.WouldTakePress(dish); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Behind the dialog the home button opens, nothing below takes a press; the dialog's own buttons do.
+        p.Click("HomeButton");
+        p.Host.Step();
+        Assert.False(touch.WouldTakePress(item));
+        Assert.False(touch.WouldTakePress(hint));
+    }
+}
