@@ -16,7 +16,7 @@ namespace Plateful.Engine.Raylib;
 public sealed class GameWindow : IDisposable
 {
     const float MaxFrameSeconds = 0.1f;
-    const int MinimizedFps = 12;
+    const int MinimizedFps = 12, CursorRecheckFrames = 6;
     const long CollectAfterUploadBytes = 1 << 20, YoungBudgetBytes = 2 << 20;
 
     readonly TextureCache textures = new();
@@ -34,6 +34,8 @@ public sealed class GameWindow : IDisposable
     readonly int targetFps;
     volatile bool closeRequested;
     bool pacedDown;
+    Vector2 pointerAsked = new(float.NaN);
+    int framesSinceAsked;
     bool disposed;
 
     /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
@@ -150,7 +152,7 @@ public sealed class GameWindow : IDisposable
         int w = Width, h = Height;
         if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
-        cursor.Show(PointerWouldPress(world));
+        ShowCursorFor(world);
 
         RL.BeginDrawing();
         IsDrawing = true;
@@ -173,12 +175,17 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
-    // Over the window, where a press would do something as the world stands after this frame's update.
-    bool PointerWouldPress(World world)
+    // A hand where a press would do something as the world stands after this frame's update. Asked
+    // (a walk of the UI, some 20 microseconds) when the pointer has moved, else every few frames
+    // for what changed under it; the shape stays while a press lasts.
+    void ShowCursorFor(World world)
     {
-        if (!RL.IsCursorOnScreen()) return false;
+        if (!RL.IsCursorOnScreen() || RL.IsMouseButtonDown(MouseButton.Left)) return;
         var at = RL.GetMousePosition();
-        return world.Touch.WouldTakePress(new Vector2(at.X, Height - at.Y));
+        if (at == pointerAsked && ++framesSinceAsked < CursorRecheckFrames) return;
+        pointerAsked = at;
+        framesSinceAsked = 0;
+        cursor.Show(world.Touch.WouldTakePress(new Vector2(at.X, Height - at.Y)));
     }
 
     /// <summary>
