@@ -205,6 +205,7 @@ public class WindowTests : IDisposable
     public void On_a_display_scaled_to_150_percent_the_game_opens_half_as_large_again_and_its_screenshot_is_the_whole_window()
     {
         Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(!display.IsOwnServer, "sets the X server's resources (Xft.dpi), which only the tests' own Xvfb may have changed, not the desktop in DISPLAY");
         Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
         var (code, geometry) = Tools.Run(display.Name!, "xdotool", "getdisplaygeometry");
         Assert.True(code == 0, geometry);

@@ -48,6 +48,9 @@ public sealed class XDisplay : IDisposable
         else SkipReason = "Xvfb did not start within 30 s";
     }
 
+    /// <summary>True when the display is an Xvfb these tests started, whose settings a test may change.</summary>
+    public bool IsOwnServer => xvfb is not null;
+
     /// <summary>The DISPLAY value, or null when there is no display.</summary>
     public string? Name { get; }
 
