@@ -150,7 +150,8 @@ public sealed class GameWindow : IDisposable
         Watch(world);
         input.Feed(world);
         int w = Width, h = Height;
-        if (w != world.Screen.Width || h != world.Screen.Height) world.Screen.Resize(w, h);
+        // A minimised window may report no size at all (Windows does): the world keeps its last one.
+        if (w > 0 && h > 0 && (w != world.Screen.Width || h != world.Screen.Height)) world.Screen.Resize(w, h);
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
         ShowCursorFor(world);
 
