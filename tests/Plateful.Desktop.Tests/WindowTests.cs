@@ -328,7 +328,10 @@ public class WindowTests : IDisposable
             Assert.True(DateTime.UtcNow < deadline, "no banner appeared");
             Thread.Sleep(200);
         }
-        var home = WaitForReport(reportPath, r => r.Button("Canvas", "RemoveAdsButton") is not null)!;
+        // The report is written every few frames: the one on disk may still hold the buttons from before the
+        // banner lifted them, so take the next one written after the banner was seen.
+        long seen = ItemReportFile.TryRead(reportPath)?.Frame ?? 0;
+        var home = WaitForReport(reportPath, r => r.Frame > seen && r.Button("Canvas", "RemoveAdsButton") is not null)!;
         Click(window, home.Button("Canvas", "RemoveAdsButton")!.Window);
         var bought = WaitForReport(reportPath, r => r.Button("RemoveADsSuccessDialog", "OkButton") is not null);
         Assert.True(bought is not null, $"the press on No ads did not reach it\n{app.Describe()}");
