@@ -52,6 +52,25 @@ public class LevelFileTests
         Assert.Single(level.Hints);
     }
 
+    [Theory]
+    [InlineData(0.5, false)] // the tomato lies on half of the cookie
+    [InlineData(2.5, true)]  // side by side in the tray
+    public void A_level_whose_items_start_on_one_another_is_refused(float apart, bool ok)
+    {
+        var dir = Directory.CreateTempSubdirectory("stacked").FullName;
+        var file = Path.Combine(dir, "level_1.json");
+        File.WriteAllText(file, FieldCheck.Invariant($$"""
+        { "dish": { "sprite": "plate_round", "position": [0, 1.6], "inside": [ { "type": "inner" } ], "rim": [ { "type": "rim" } ] },
+          "items": [ { "id": "Cookie", "sprite": "cookie", "position": [-1, -5], "collider": { "type": "outline" } },
+                     { "id": "Tomato", "sprite": "tomato", "position": [{{apart - 1}}, -5], "collider": { "type": "outline" } } ],
+          "hints": [ { "item": "Cookie", "position": [-0.8, 1.6] }, { "item": "Tomato", "position": [0.8, 1.6] } ] }
+        """));
+        var result = LevelCheck.Check(file);
+        Directory.Delete(dir, true);
+        Assert.True(result.Ok == ok, result.Message);
+        if (!ok) Assert.Equal("level_1.json: these items start on top of one another: Cookie and Tomato", result.Message);
+    }
+
     [Fact]
     public void A_drawn_rim_whose_outer_edge_starts_elsewhere_still_builds_a_band()
     {

@@ -1,13 +1,15 @@
 using Plateful.Content.Scenes;
 using Plateful.Engine;
 using Plateful.Engine.Hosting;
+using Plateful.Engine.Physics2D;
 using Plateful.Game;
 
 namespace Plateful.Content.Levels;
 
 /// <summary>
 /// Proves a level file playable: it loads, it is not solved at the start (some item is off the
-/// dish), and moving every hinted item to its hint position leaves every item acceptably placed.
+/// dish), no two items start on one another, and moving every hinted item to its hint position
+/// leaves every item acceptably placed.
 /// </summary>
 public static class LevelCheck
 {
@@ -35,10 +37,25 @@ public static class LevelCheck
         if (items.All(i => { logic.IsItemAcceptable(i, out bool inDish); return inDish; }))
             return new Result(file, false, $"{file}: every item starts over the dish; at least one must start off it");
 
+        var stacked = StartingOnOneAnother(items);
+        if (stacked.Count > 0)
+            return new Result(file, false, $"{file}: these items start on top of one another: {string.Join(", ", stacked)}");
+
         foreach (var hint in logic.hintArray) hint.hintElement!.Position = hint.hintPos;
         host.Step();
         var bad = items.Where(i => !logic.IsItemAcceptable(i, out _)).Select(i => i.Name).ToList();
         if (bad.Count > 0) return new Result(file, false, $"{file}: with the hint applied these items are not acceptably placed: {string.Join(", ", bad)}");
         return new Result(file, true, FieldCheck.Invariant($"{file}: ok ({items.Length} items, {logic.hintArray.Count} hint steps)"));
+    }
+
+    // A piece that starts on another hides part of it, or all of a small one.
+    static List<string> StartingOnOneAnother(GameObject[] items)
+    {
+        var pairs = new List<string>();
+        for (int i = 0; i < items.Length; i++)
+            for (int j = i + 1; j < items.Length; j++)
+                if (MyUtils.isTwoCollider2DTouching(items[i].GetComponent<Collider2D>()!, items[j].GetComponent<Collider2D>()!))
+                    pairs.Add($"{items[i].Name} and {items[j].Name}");
+        return pairs;
     }
 }
