@@ -101,44 +101,42 @@ public static class LevelMaker
     }
 
     /// <summary>
-    /// Moves pieces that still touch a neighbour a short way, the nearest spot first, until no pair
-    /// touches or no move inside the tray helps; a player should never find one piece lying on another.
-    /// Returns the pairs still touching.
+    /// Moves pieces that still touch a neighbour a short way, until no pair touches or no move
+    /// inside the tray helps; a player should never find one piece lying on another. Returns the
+    /// pairs still touching.
     /// </summary>
     static int Separate(Stage stage, LevelFile level, List<Vector2[]> outlines, Vector2[] at, int touching)
     {
         var items = level.Items;
         for (int pass = 0; pass < 4 && touching > 0; pass++)
-        {
             for (int i = 0; i < items.Count && touching > 0; i++)
-            {
-                bool moved = false;
-                for (int step = 1; step <= 20 && !moved; step++)
-                {
-                    for (int d = 0; d < 8 && !moved; d++)
-                    {
-                        float angle = d * MathF.PI / 4;
-                        var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                        var p = Grid(at[i] + 0.05f * step * way);
-                        if (!Tray.Holds(outlines[i], p)) continue;
-                        stage.Move(items[i].Id, p);
-                        int now = stage.TouchingPairs();
-                        if (now >= touching) continue;
-                        (at[i], touching, moved) = (p, now, true);
-                        // A little further the same way, where that still holds, so the two read as apart.
-                        var clear = Grid(p + 0.15f * way);
-                        stage.Move(items[i].Id, clear);
-                        if (Tray.Holds(outlines[i], clear) && stage.TouchingPairs() <= now) at[i] = clear;
-                        stage.Move(items[i].Id, at[i]);
-                    }
-                }
-                if (!moved) stage.Move(items[i].Id, at[i]);
-            }
-        }
+                touching = MoveClear(stage, items[i].Id, outlines[i], ref at[i], touching);
         return touching;
     }
 
-    static Vector2 Grid(Vector2 p) => new(MathF.Round(p.X * 100) / 100, MathF.Round(p.Y * 100) / 100);
+    // The nearest spot (eight ways, 0.05 further each time) where fewer pairs touch, then a little
+    // further the same way where that still holds, so the two read as apart. Unmoved when none helps.
+    static int MoveClear(Stage stage, string id, Vector2[] outline, ref Vector2 at, int touching)
+    {
+        for (int step = 1; step <= 20; step++)
+            for (int d = 0; d < 8; d++)
+            {
+                float angle = d * MathF.PI / 4;
+                var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                var p = Tray.OnGrid(at + 0.05f * step * way);
+                if (!Tray.Holds(outline, p)) continue;
+                stage.Move(id, p);
+                int now = stage.TouchingPairs();
+                if (now >= touching) continue;
+                var clear = Tray.OnGrid(p + 0.15f * way);
+                stage.Move(id, clear);
+                at = Tray.Holds(outline, clear) && stage.TouchingPairs() <= now ? clear : p;
+                stage.Move(id, at);
+                return now;
+            }
+        stage.Move(id, at);
+        return touching;
+    }
 
     // The dish stays clear of the screen edges and of the tray.
     static void CheckDishFits(Recipe r)

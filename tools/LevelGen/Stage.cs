@@ -73,13 +73,5 @@ public sealed class Stage
     public int FixedCount => fixedColliders.Count;
 
     /// <summary>Pairs of movable items whose shapes touch where they stand now.</summary>
-    public int TouchingPairs()
-    {
-        var cs = items.Values.Select(g => g.GetComponent<Collider2D>()!).ToArray();
-        int n = 0;
-        for (int i = 0; i < cs.Length; i++)
-            for (int j = i + 1; j < cs.Length; j++)
-                if (cs[i].Overlaps(cs[j])) n++;
-        return n;
-    }
+    public int TouchingPairs() => LevelCheck.TouchingPairs(logic.FoodObjects).Count;
 }

@@ -81,8 +81,13 @@ public static class Tray
     {
         lo = MathF.Ceiling(lo * 100) / 100;
         hi = MathF.Floor(hi * 100) / 100;
-        return Math.Clamp(MathF.Round(v * 100) / 100, lo, MathF.Max(lo, hi));
+        return Math.Clamp(OnGrid(v), lo, MathF.Max(lo, hi));
     }
+
+    /// <summary>The nearest point of the 0.01 grid that start positions are written on.</summary>
+    public static Vector2 OnGrid(Vector2 p) => new(OnGrid(p.X), OnGrid(p.Y));
+
+    static float OnGrid(float v) => MathF.Round(v * 100) / 100;
 
     /// <summary>True when the placed outline lies wholly inside the tray.</summary>
     public static bool Holds(Vector2[] outline, Vector2 at)

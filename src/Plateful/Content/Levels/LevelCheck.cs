@@ -37,9 +37,9 @@ public static class LevelCheck
         if (items.All(i => { logic.IsItemAcceptable(i, out bool inDish); return inDish; }))
             return new Result(file, false, $"{file}: every item starts over the dish; at least one must start off it");
 
-        var stacked = StartingOnOneAnother(items);
+        var stacked = TouchingPairs(items);
         if (stacked.Count > 0)
-            return new Result(file, false, $"{file}: these items start on top of one another: {string.Join(", ", stacked)}");
+            return new Result(file, false, $"{file}: these items start on top of one another: {string.Join(", ", stacked.Select(p => $"{p.A.Name} and {p.B.Name}"))}");
 
         foreach (var hint in logic.hintArray) hint.hintElement!.Position = hint.hintPos;
         host.Step();
@@ -48,14 +48,17 @@ public static class LevelCheck
         return new Result(file, true, FieldCheck.Invariant($"{file}: ok ({items.Length} items, {logic.hintArray.Count} hint steps)"));
     }
 
-    // A piece that starts on another hides part of it, or all of a small one.
-    static List<string> StartingOnOneAnother(GameObject[] items)
+    /// <summary>
+    /// The pairs of <paramref name="items"/> whose shapes overlap where they stand, in their order.
+    /// A piece that starts on another hides part of it, or all of a small one.
+    /// </summary>
+    public static List<(GameObject A, GameObject B)> TouchingPairs(IReadOnlyList<GameObject> items)
     {
-        var pairs = new List<string>();
-        for (int i = 0; i < items.Length; i++)
-            for (int j = i + 1; j < items.Length; j++)
-                if (MyUtils.isTwoCollider2DTouching(items[i].GetComponent<Collider2D>()!, items[j].GetComponent<Collider2D>()!))
-                    pairs.Add($"{items[i].Name} and {items[j].Name}");
+        var colliders = items.Select(g => g.GetComponent<Collider2D>()!).ToArray();
+        var pairs = new List<(GameObject, GameObject)>();
+        for (int i = 0; i < colliders.Length; i++)
+            for (int j = i + 1; j < colliders.Length; j++)
+                if (colliders[i].Overlaps(colliders[j])) pairs.Add((items[i], items[j]));
         return pairs;
     }
 }
