@@ -53,13 +53,18 @@ public sealed class LevelLogic : Component, IUpdatable
     // Made once: the pointer asks every frame.
     Func<Vector2, bool>? grabbable;
 
-    // What a press at the point would pick up, as OnTouchDown decides it (the UI is asked first), or an item being dragged.
+    // Whether a press at the point would pick something up, as OnTouchDown decides it (the UI is asked first), or an item is being dragged.
     bool canGrab(Vector2 screen)
     {
         if (currentDragElement != null) return true;
-        if (TheGame.Instance.CurrentState != GameState.Playing || theCamera == null) return false;
-        var world = theCamera.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return MyUtils.getPointHitObjectByTag(new Vector2(world.X, world.Y), GameConstants.tag_element) != null;
+        return TheGame.Instance.CurrentState == GameState.Playing && theCamera != null && itemAt(screen) != null;
+    }
+
+    // The movable item under a screen point.
+    Collider2D? itemAt(Vector2 screen)
+    {
+        var world = theCamera!.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return MyUtils.getPointHitObjectByTag(new Vector2(world.X, world.Y), GameConstants.tag_element);
     }
 
     protected override void Start()
@@ -123,8 +128,7 @@ public sealed class LevelLogic : Component, IUpdatable
     void OnTouchDown(Finger finger)
     {
         if (TheGame.Instance.CurrentState != GameState.Playing || finger.StartedOverGui || finger.IsOverGui) return;
-        var world = theCamera!.ScreenToWorldPoint(new Vector3(finger.ScreenPosition, 0f));
-        var hit = MyUtils.getPointHitObjectByTag(new Vector2(world.X, world.Y), GameConstants.tag_element);
+        var hit = itemAt(finger.ScreenPosition);
         if (hit == null) return;
         currentDragElement = hit;
         foreach (var food in foodObjArray)
