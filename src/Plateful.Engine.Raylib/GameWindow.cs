@@ -3,6 +3,7 @@ using Plateful.Engine.Audio;
 using Plateful.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Plateful.Engine.Color;
+using EngineTexture = Plateful.Engine.Rendering.Texture2D;
 
 namespace Plateful.Engine.Raylib;
 
@@ -33,6 +34,7 @@ public sealed class GameWindow : IDisposable
     long allocatedAtCollection;
     readonly int targetFps;
     volatile bool closeRequested;
+    Task<EngineTexture[]>? iconsAhead;
     bool pacedDown;
     Vector2 pointerAsked = new(float.NaN);
     int framesSinceAsked;
@@ -57,8 +59,8 @@ public sealed class GameWindow : IDisposable
         var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
         // Nor does the sound device, which takes a sound server's round trips to open.
         var audioAhead = options.Audio ? RaylibAudioDevice.OpenAhead() : null;
-        // Nor do the window's icons.
-        var iconsAhead = options.IconFiles.Count > 0 ? WindowIcon.LoadAhead(options.IconFiles) : null;
+        // Nor do the window's icons, which are handed over once the first frame is shown.
+        iconsAhead = options.IconFiles.Count > 0 ? WindowIcon.LoadAhead(options.IconFiles) : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
         _ = Task.Run(GlfwFunctions.FindAhead);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -88,7 +90,6 @@ public sealed class GameWindow : IDisposable
         AudioOutput.Device = audio;
         // The sound device's opening, which reads the environment on its thread, is over.
         ComposeTable.Restore();
-        if (iconsAhead is not null) WindowIcon.Set(iconsAhead.GetAwaiter().GetResult());
     }
 
     // Asked for or remembered, a window never opens larger than its monitor's work area nor off it.
@@ -169,6 +170,7 @@ public sealed class GameWindow : IDisposable
             RL.EndDrawing();
         }
         if (FrameCount == 0 && targetFps > 0) RL.SetTargetFPS(targetFps);
+        SetIconWhenDecoded();
         PaceWhileMinimized();
         CollectGarbageIfDue();
         world.EndFrame();
@@ -187,6 +189,14 @@ public sealed class GameWindow : IDisposable
         pointerAsked = at;
         framesSinceAsked = 0;
         cursor.Show(world.Touch.WouldTakePress(new Vector2(at.X, Height - at.Y)));
+    }
+
+    // No frame waits for the icons: they go to the window the first time they are ready after one is shown.
+    void SetIconWhenDecoded()
+    {
+        if (iconsAhead is not { IsCompleted: true } decoded) return;
+        iconsAhead = null;
+        if (decoded.IsCompletedSuccessfully) WindowIcon.Set(decoded.Result);
     }
 
     /// <summary>

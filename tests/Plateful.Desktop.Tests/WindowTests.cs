@@ -109,7 +109,11 @@ public class WindowTests : IDisposable
         Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
         using var app = new DesktopProcess(display.Name, "--report", File("report.json"), "--data-dir", File("data"));
         Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        var icon = XWindowProperties.Read(display.Name!, FindWindow(), "_NET_WM_ICON");
+        // Handed to the window once decoded and a frame is shown: after the first frame, or a few later.
+        var window = FindWindow();
+        var icon = XWindowProperties.Read(display.Name!, window, "_NET_WM_ICON");
+        for (var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10); icon is null && DateTime.UtcNow < deadline; Thread.Sleep(100))
+            icon = XWindowProperties.Read(display.Name!, window, "_NET_WM_ICON");
         Assert.True(icon is not null, "the window has no icon");
 
         // Each size: its width and height, then its pixels as ARGB, row by row.
