@@ -6,7 +6,6 @@ using Plateful.DevTools;
 using Plateful.Engine;
 using Plateful.Engine.Application;
 using Plateful.Engine.Diagnostics;
-using Plateful.Engine.Java;
 using Plateful.Engine.Preferences;
 using Plateful.Engine.Raylib;
 using Plateful.Game;
@@ -43,7 +42,7 @@ public static class GameRun
             return DesktopCommandLine.BadOption;
         }
         LoadAhead(o);
-        if (o.Platform == "android" && !UseAndroidBridge(o.JavaClassPath!)) return NoJavaBridge;
+        if (o.Platform == "android" && !AndroidMode.Start(o.JavaClassPath!)) return NoJavaBridge;
 
         var placementFile = Path.Combine(o.DataDir, "window.json");
         using var window = OpenWindow(o, placementFile);
@@ -90,30 +89,6 @@ public static class GameRun
     {
         if (o.Level is null) SpriteLibrary.Preload(HomeSceneBuilder.Sprites);
         GameSettings.LoadAhead();
-    }
-
-    // A developer's run of the Android services against a Java class of their own, through a real JVM.
-    static bool UseAndroidBridge(string classPath)
-    {
-        try
-        {
-            var bridge = DesktopJvm.Start(new DesktopJvmOptions(Path.GetFullPath(classPath)));
-            // A class path without the plugin would leave every service dead behind a running game.
-            try { bridge.Call(AndroidPlatformUtils.PluginClass, _ => { }); }
-            catch (JavaException ex)
-            {
-                Log.Error($"--java-classpath: {AndroidPlatformUtils.PluginClass} cannot be loaded from \"{classPath}\" ({ex.Message})");
-                return false;
-            }
-            AndroidBridgeSetup.Use(bridge);
-            AppInfo.Platform = RuntimePlatform.Android;
-            return true;
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Error($"The Java bridge could not start: {ex.Message}");
-            return false;
-        }
     }
 
     // Where it was last time, unless a size was asked for; the game's own size grows with the display's scale; fitted to the screen either way.

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Plateful.Engine.Java;
+using Plateful.Engine.Jni;
 
 namespace Plateful.Desktop.Tests;
 

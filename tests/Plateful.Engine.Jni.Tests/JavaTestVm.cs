@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Plateful.Engine.Java;
 
-namespace Plateful.Engine.Tests.Java;
+namespace Plateful.Engine.Jni.Tests;
 
 /// <summary>
 /// The one JVM of the test process, started on first use with the fixture classes compiled

@@ -3,7 +3,7 @@ using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Plateful.Engine.Diagnostics;
 
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// The desktop's Java VM, started from libjvm inside this process. A process can hold one VM

@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// Finds a libjvm: a configured path (the library itself or a Java home) is used alone, so a

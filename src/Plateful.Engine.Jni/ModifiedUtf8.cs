@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// JNI's "modified UTF-8" for class, method and signature names: NUL takes two bytes and

@@ -1,5 +1,5 @@
 using System.Globalization;
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>The JavaVM invocation interface: the per-thread JNIEnv, attaching threads on first use.</summary>
 internal readonly unsafe struct JniVm

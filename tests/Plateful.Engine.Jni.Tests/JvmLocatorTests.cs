@@ -1,6 +1,4 @@
-using Plateful.Engine.Java;
-
-namespace Plateful.Engine.Tests.Java;
+namespace Plateful.Engine.Jni.Tests;
 
 public class JvmLocatorTests
 {

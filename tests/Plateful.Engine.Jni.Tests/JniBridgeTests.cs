@@ -1,7 +1,7 @@
 using Plateful.Engine.Java;
 using Xunit.Abstractions;
 
-namespace Plateful.Engine.Tests.Java;
+namespace Plateful.Engine.Jni.Tests;
 
 /// <summary>The JNI bridge against a real JVM and the probe class of tests/fixtures/java.</summary>
 public class JniBridgeTests(ITestOutputHelper output)

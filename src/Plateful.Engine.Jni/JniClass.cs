@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// A class handle held as a JNI global reference, so any attached thread may use it; disposing

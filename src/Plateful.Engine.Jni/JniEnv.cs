@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// The JNI functions the bridge uses, read from the JNIEnv function table by slot number

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// Keeps .NET's fault handling working inside a process that also runs a JVM.

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>JNI method descriptors such as "(Ljava/lang/String;ZI)V", built from the argument and result types.</summary>
 public static class JavaSignature

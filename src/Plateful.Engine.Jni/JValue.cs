@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>The JNI jvalue union: one 8-byte slot per argument of a Call...MethodA.</summary>
 [StructLayout(LayoutKind.Explicit, Size = 8)]

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 [StructLayout(LayoutKind.Sequential)]
 internal unsafe struct JavaVMInitArgs

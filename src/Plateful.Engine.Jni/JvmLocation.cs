@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>A Java installation: its libjvm and the home folder it belongs to.</summary>
 /// <param name="LibJvm">Path of libjvm.so (jvm.dll, libjvm.dylib).</param>

@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>How to start the desktop JVM.</summary>
 /// <param name="ClassPath">Folders and jars the VM loads classes from, joined with the platform's path separator.</param>

@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Java;
+namespace Plateful.Engine.Jni;
 
 /// <summary>
 /// The bridge over a running Java VM through JNI. Only how the VM pointer is had differs by
