@@ -16,4 +16,7 @@ public sealed class Text : Graphic
     public float OutlineWidth { get; set; } = 3;
 
     public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>The language the text is written in when it is not the one shown (a language's own name), which picks its font; null for the one shown.</summary>
+    public string? Language { get; set; }
 }

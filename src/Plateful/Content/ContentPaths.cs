@@ -16,6 +16,9 @@ public static class ContentPaths
     public static string Sounds => Path.Combine(Root, "sounds");
     public static string Fonts => Path.Combine(Root, "fonts");
 
+    /// <summary>The phrase files, one per language, named after it ("French.json").</summary>
+    public static string Languages => Path.Combine(Root, "languages");
+
     /// <summary>The game's icon in the sizes a window shows it at (the larger ones are for desktop menus).</summary>
     public static IReadOnlyList<string> WindowIcons =>
         [.. new[] { 16, 24, 32, 48, 64, 128 }.Select(size => Path.Combine(Root, "icons", $"plateful_{size}.png"))];

@@ -29,21 +29,9 @@ public static class GameContent
         (GameConstants.scene_name_game_scene, GameSceneBuilder.Build),
     ];
 
-    /// <summary>The texts shown in the player's language: term, English, Chinese.</summary>
-    static readonly (string Term, string English, string Chinese)[] Phrases =
-    [
-        (GameSceneBuilder.LevelTerm, "Level {0}", "第 {0} 关"),
-        (HomeSceneBuilder.PlayTerm, "Play · Level {0}", "开始 · 第 {0} 关"),
-        (LevelSelectTemplate.LevelsTerm, "Levels", "关卡"),
-    ];
-
     public static void Register(World world)
     {
-        foreach (var (term, english, chinese) in Phrases)
-        {
-            Localization.Add(term, Localization.Fallback, english);
-            Localization.Add(term, Localization.Chinese, chinese);
-        }
+        Localization.ReadFrom(ContentPaths.Languages);
         LevelTemplates.Register(world);
         foreach (var (path, build) in Templates) world.Templates.Register(path, build);
         foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);

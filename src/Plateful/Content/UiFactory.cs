@@ -75,9 +75,29 @@ public static class UiFactory
         return t;
     }
 
-    /// <summary>A nine-slice button with a caption or an icon, its handler bound.</summary>
+    /// <summary>A label showing the phrase of <paramref name="term"/> in the player's language, its numbered arguments filled from <paramref name="args"/>.</summary>
+    public static Text Phrase(string name, Transform parent, string term, Spot at, Vector2 size, float fontSize, Color? color = null, params string[] args)
+    {
+        var t = Label(name, parent, "", at, size, fontSize, color);
+        Say(t, term, args);
+        return t;
+    }
+
+    /// <summary>Makes <paramref name="text"/> show the phrase of <paramref name="term"/> from now on, in whatever language is shown.</summary>
+    public static LocalizedText Say(Text text, string term, params string[] args)
+    {
+        var localized = text.GameObject.GetComponent<LocalizedText>() ?? text.GameObject.AddComponent<LocalizedText>();
+        for (int i = 0; i < args.Length; i++) localized.SetArgument(i, args[i]);
+        localized.Term = term;
+        return localized;
+    }
+
+    /// <summary>
+    /// A nine-slice button with a caption or an icon, its handler bound. The caption is the phrase
+    /// of the term <paramref name="say"/>, or the text <paramref name="caption"/> as it is ("+5").
+    /// </summary>
     public static Button Button(string name, Transform parent, string skin, Spot at, Vector2 size,
-        Action onClick, string? caption = null, string? icon = null, float fontSize = 40)
+        Action onClick, string? caption = null, string? icon = null, float fontSize = 40, string? say = null)
     {
         var img = Image(name, parent, skin, at, size, sliceBorder: 36);
         var b = img.GameObject.AddComponent<Button>();
@@ -89,10 +109,11 @@ public static class UiFactory
             i.RaycastTarget = false;
             i.PreserveAspect = true;
         }
-        if (caption is not null)
+        if (caption is not null || say is not null)
         {
-            var t = Label("Caption", img.Transform, caption, Anchor.Centre.At(icon is null ? 0 : size.Y * 0.3f, 4), size - new Vector2(24, 8), fontSize, Color.White);
+            var t = Label("Caption", img.Transform, caption ?? "", Anchor.Centre.At(icon is null ? 0 : size.Y * 0.3f, 4), size - new Vector2(24, 8), fontSize, Color.White);
             t.OutlineColor = CaptionOutline;
+            if (say is not null) Say(t, say);
         }
         return b;
     }

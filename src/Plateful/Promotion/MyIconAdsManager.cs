@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text;
 using Plateful.Economy;
 using Plateful.Engine.Application;
+using Plateful.Engine.UI;
 using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 using Plateful.Game;
@@ -80,7 +81,8 @@ public sealed class MyIconAdsManager : Component
             ? topUrl + "/myapps_ios.json"
             : topUrl + "/myapps_android.json";
         isClickedListStr = MyPlayerPrefs.GetString(key_myiconad_is_clicked_list_str, "");
-        languageCode = systemLanguageCodeDic.TryGetValue(AppInfo.SystemLanguage, out var code) ? code : "en";
+        // The language the game is shown in: the player's choice, else the system's.
+        languageCode = systemLanguageCodeDic.TryGetValue(Localization.Language, out var code) ? code : "en";
         if (string.IsNullOrWhiteSpace(origin))
         {
             Log.Info("Cross-promotion is off: no promotion server origin is set.");

@@ -10,7 +10,7 @@ public class LocaleTests
     [Theory]
     [InlineData("zh_CN.UTF-8", "第 {0} 关", "A 中文", "A description")]
     [InlineData("en_US.UTF-8", "Level {0}", "A title", "A description")]
-    [InlineData("fr_FR.UTF-8", "Level {0}", "A français", "A description")]
+    [InlineData("fr_FR.UTF-8", "Niveau {0}", "A français", "A description")]
     [InlineData("C", "Level {0}", "A title", "A description")]
     [InlineData("POSIX", "Level {0}", "A title", "A description")]
     public void The_locale_picks_the_level_label_and_the_promotion_titles_with_english_where_nothing_else_exists(string locale, string label, string title, string description)

@@ -127,7 +127,8 @@ public class LevelSelectTests
 
     [Theory]
     [InlineData("English", "Play · Level 7", "Levels")]
-    [InlineData("Chinese", "开始 · 第 7 关", "关卡")]
+    [InlineData("ChineseSimplified", "开始 · 第 7 关", "关卡")]
+    [InlineData("German", "Spielen · Level 7", "Level")]
     public void The_play_button_names_the_level_it_opens_in_the_players_language(string language, string play, string levels)
     {
         var file = NewFile();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
 using Plateful.Game;
 
 namespace Plateful.Content.Levels;
@@ -56,6 +57,9 @@ public static class LevelBuilder
             logic.hintArray.Add(new HintData { hintElement = byId[h.Item].Transform, hintPos = new Vector3(h.Position[0], h.Position[1], 0) });
     }
 
+    /// <summary>The term of a level's name in the phrase table: this prefix and the name as the level file has it.</summary>
+    public const string NameTerm = "level_name:";
+
     // The level's name stands on the table above the dish, outlined so it reads on any cloth.
     static void NameOverDish(Transform parent, string name, float dishY)
     {
@@ -63,6 +67,10 @@ public static class LevelBuilder
         go.Transform.Position = new Vector3(0, MathF.Min(dishY + 4.35f, 5.95f), 0);
         var text = go.AddComponent<TextMesh>();
         text.Text = name;
+        // Named in the player's language where the phrase table has the name; as written otherwise.
+        var localized = go.AddComponent<LocalizedText>();
+        localized.Fallback = name;
+        localized.Term = NameTerm + name;
         text.FontSize = 0.5f;
         text.Color = Color.Hex(0x8A4B2A);
         text.SortingOrder = DishOrder + 1;

@@ -21,6 +21,9 @@ public static class GameSceneBuilder
 {
     public const string LevelTerm = "level_label";
 
+    // The hint's price, as the dialogs that sell one name it.
+    static readonly string HintPrice = GameConstants.hint_price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Build()
     {
         SceneParts.GlobalObjects();
@@ -49,26 +52,21 @@ public static class GameSceneBuilder
         var label = Label("LevelText", canvas.Transform, "", Anchor.Top.At(0, -80), new Vector2(360, 90), 58);
         label.OutlineColor = Cream;
         label.OutlineWidth = 5;
-        var localized = label.GameObject.AddComponent<LocalizedText>();
-        localized.Term = LevelTerm;
-        logic.levelText = localized;
+        logic.levelText = Say(label, LevelTerm);
         logic.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
 
         // Bottom bar.
-        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, caption: "Hint", icon: "icon_hint", fontSize: 34)
+        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint")
             .GameObject.AddComponent<AboveBanner>();
-        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-115, 56), new Vector2(190, 88), router.ResetBtClicked, caption: "Reset", icon: "icon_reset", fontSize: 34)
+        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-115, 56), new Vector2(190, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 34, say: "reset")
             .GameObject.AddComponent<AboveBanner>();
 
         // Dialogs of the level flow, all hidden at the start.
         logic.completedDialog = CompletedDialog(canvas.Transform, router, logic);
         logic.getCoinSuccesTip = CoinTip(canvas.Transform);
-        logic.askUseCoinDialog = Question(canvas.Transform, router, "AskUseCoinDialog", "Use a hint?",
-            $"A hint costs {GameConstants.hint_price} coins and stays free on this level.", "Use hint", router.UseHintBtClicked);
-        logic.noMoreCoinDialog = Question(canvas.Transform, router, "NoMoreCoinDialog", "Not enough coins",
-            $"A hint costs {GameConstants.hint_price} coins. Get more in the store!", "Coin store", router.OpenCoinStoreBtClicked);
-        logic.noMoreLevelDialog = Question(canvas.Transform, router, "NoMoreLevelDialog", "All plates served!",
-            "You finished every level. Play them all again?", "Start over", router.RestartAllLevelsBtClicked);
+        logic.askUseCoinDialog = Question(canvas.Transform, router, "AskUseCoinDialog", "hint_ask_title", "hint_ask_line", "use_hint", router.UseHintBtClicked);
+        logic.noMoreCoinDialog = Question(canvas.Transform, router, "NoMoreCoinDialog", "no_coins_title", "no_coins_line", "coin_store_button", router.OpenCoinStoreBtClicked);
+        logic.noMoreLevelDialog = Question(canvas.Transform, router, "NoMoreLevelDialog", "all_done_title", "all_done_line", "start_over", router.RestartAllLevelsBtClicked);
         logic.askExitDialog = ExitDialog(canvas.Transform, router);
 
         AdTestHarnessBuilder.Build();
@@ -88,9 +86,9 @@ public static class GameSceneBuilder
     static GameObject CompletedDialog(Transform parent, CommonGameSceneUI router, GameLogic logic)
     {
         // The back key does what the main button does: on to the next level.
-        var (root, panel) = DialogFrame.Build("CompletedDialog", parent, "Well done!", new Vector2(620, 640), onBack: router.NextLevelBtClicked);
+        var (root, panel) = DialogFrame.Build("CompletedDialog", parent, "well_done", new Vector2(620, 640), onBack: router.NextLevelBtClicked);
         Image("Star", panel, "icon_star", Anchor.Top.At(0, -195), new Vector2(140, 140)).PreserveAspect = true;
-        Button("NextButton", panel, "button_green", Anchor.Centre.At(0, -40), new Vector2(400, 110), router.NextLevelBtClicked, caption: "Next level", icon: "icon_play");
+        Button("NextButton", panel, "button_green", Anchor.Centre.At(0, -40), new Vector2(400, 110), router.NextLevelBtClicked, icon: "icon_play", say: "next_level");
         // Replay and the video offer share a row; with no video to offer, replay stands alone in the middle.
         var row = Node("ButtonRow", panel, Anchor.Centre.At(0, -170), new Vector2(400, 100));
         row.AddComponent<RowLayout>().Spacing = 20;
@@ -106,18 +104,18 @@ public static class GameSceneBuilder
         var tip = Image("GetCoinSuccesTip", parent, "panel", Anchor.Centre.At(0, 445), new Vector2(420, 110), sliceBorder: 32);
         tip.RaycastTarget = false;
         Image("Coin", tip.Transform, "icon_coin", Anchor.Left.At(70, 0), new Vector2(70, 70)).RaycastTarget = false;
-        Label("Text", tip.Transform, "+5 coins!", Anchor.Centre.At(35, 2), new Vector2(300, 80), 44, Accent);
+        Phrase("Text", tip.Transform, "coins_won", Anchor.Centre.At(35, 2), new Vector2(300, 80), 44, Accent, "5");
         tip.GameObject.SetActive(false);
         return tip.GameObject;
     }
 
-    static GameObject Question(Transform parent, CommonGameSceneUI router, string name, string title, string line, string action, Action onAction)
+    static GameObject Question(Transform parent, CommonGameSceneUI router, string name, string titleTerm, string lineTerm, string actionTerm, Action onAction)
     {
-        var (root, panel) = DialogFrame.Build(name, parent, title, new Vector2(620, 520));
+        var (root, panel) = DialogFrame.Build(name, parent, titleTerm, new Vector2(620, 520));
         Action close = () => router.CloseDialogBtClicked(root);
         root.GetComponent<BackAction>()!.onBack = close;
-        Label("Line", panel, line, Anchor.Centre.At(0, 20), new Vector2(520, 120), 34);
-        Button("ActionButton", panel, "button_green", Anchor.Bottom.At(0, 100), new Vector2(340, 110), onAction, caption: action);
+        Phrase("Line", panel, lineTerm, Anchor.Centre.At(0, 20), new Vector2(520, 120), 34, null, HintPrice);
+        Button("ActionButton", panel, "button_green", Anchor.Bottom.At(0, 100), new Vector2(340, 110), onAction, say: actionTerm);
         DialogFrame.CloseButton(panel, close);
         root.SetActive(false);
         return root;
@@ -125,10 +123,10 @@ public static class GameSceneBuilder
 
     static GameObject ExitDialog(Transform parent, CommonGameSceneUI router)
     {
-        var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "Leave the level?", new Vector2(620, 480), onBack: router.ResumeBtClicked);
-        Label("Line", panel, "Your plate will wait for you.", Anchor.Centre.At(0, 30), new Vector2(520, 90), 34);
-        Button("ResumeButton", panel, "button_green", Anchor.Bottom.At(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, caption: "Stay");
-        Button("ExitButton", panel, "button_orange", Anchor.Bottom.At(135, 100), new Vector2(240, 110), router.ExitBtClicked, caption: "Home", icon: "icon_home");
+        var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "leave_title", new Vector2(620, 480), onBack: router.ResumeBtClicked);
+        Phrase("Line", panel, "leave_line", Anchor.Centre.At(0, 30), new Vector2(520, 90), 34);
+        Button("ResumeButton", panel, "button_green", Anchor.Bottom.At(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, say: "stay");
+        Button("ExitButton", panel, "button_orange", Anchor.Bottom.At(135, 100), new Vector2(240, 110), router.ExitBtClicked, icon: "icon_home", say: "home");
         root.SetActive(false);
         return root;
     }

@@ -48,16 +48,13 @@ public static class HomeSceneBuilder
         var logo = Image("Logo", canvas.Transform, "logo", Anchor.Top.At(0, -300), new Vector2(640, 220));
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
-        var tag = Label("Tagline", canvas.Transform, "Fit every bite on the plate", Anchor.Top.At(0, -440), new Vector2(640, 60), 36, Ink);
+        var tag = Phrase("Tagline", canvas.Transform, "home_tagline", Anchor.Top.At(0, -440), new Vector2(640, 60), 36, Ink);
         tag.OutlineColor = Cream;
 
         MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 80));
-        var play = Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -100), new Vector2(520, 150), home.playGame, caption: "Play", icon: "icon_play", fontSize: 50);
-        var playCaption = play.Transform.Find("Caption")!.GameObject;
-        playCaption.AddComponent<LocalizedText>().Term = PlayTerm;
-        playCaption.AddComponent<CurrentLevelLabel>();
-        var levels = Button("LevelsButton", canvas.Transform, "button_blue", Anchor.Centre.At(0, -250), new Vector2(300, 100), home.openLevelSelect, caption: "Levels", icon: "icon_levels", fontSize: 40);
-        levels.Transform.Find("Caption")!.GameObject.AddComponent<LocalizedText>().Term = LevelSelectTemplate.LevelsTerm;
+        var play = Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -100), new Vector2(520, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
+        play.Transform.Find("Caption")!.GameObject.AddComponent<CurrentLevelLabel>();
+        var levels = Button("LevelsButton", canvas.Transform, "button_blue", Anchor.Centre.At(0, -250), new Vector2(300, 100), home.openLevelSelect, icon: "icon_levels", fontSize: 40, say: LevelSelectTemplate.LevelsTerm);
 
         // The small buttons sit in a row that closes up when some are hidden and rises above a banner.
         var row = Node("BottomRow", canvas.Transform, Anchor.Bottom.At(0, 150), new Vector2(700, 130));
@@ -71,20 +68,20 @@ public static class HomeSceneBuilder
         home.soundBt = sound.GameObject.AddComponent<Button>();
         home.soundBt.AddListener(home.setSounds);
         Button("RateButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.rateGame, icon: "icon_star");
-        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.removeAds, caption: "No ads", fontSize: 28).GameObject;
+        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.removeAds, fontSize: 28, say: "no_ads").GameObject;
         home.restoreBt = Button("RestoreButton", row.Transform, "button_blue", Anchor.Centre, new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
 
-        var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "Ads removed", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
-        Label("Line", panel, "Thank you! Enjoy Plateful without ads.", Anchor.Centre.At(0, 20), new Vector2(500, 110), 34);
-        Button("OkButton", panel, "button_green", Anchor.Bottom.At(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, caption: "OK");
+        var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "ads_removed_title", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
+        Phrase("Line", panel, "ads_removed_line", Anchor.Centre.At(0, 20), new Vector2(500, 110), 34);
+        Button("OkButton", panel, "button_green", Anchor.Bottom.At(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, say: "ok");
         dialog.SetActive(false);
         home.removeADsSuccessDialog = dialog;
 
         // Escape with no dialog open asks before the game closes.
-        var (quit, quitPanel) = DialogFrame.Build("QuitDialog", canvas.Transform, "Leaving so soon?", new Vector2(600, 440), onBack: home.stay);
-        Label("Line", quitPanel, "Your plates will be waiting.", Anchor.Centre.At(0, 30), new Vector2(500, 90), 34);
-        Button("StayButton", quitPanel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(230, 100), home.stay, caption: "Stay");
-        Button("QuitButton", quitPanel, "button_orange", Anchor.Bottom.At(130, 95), new Vector2(230, 100), home.quit, caption: "Quit");
+        var (quit, quitPanel) = DialogFrame.Build("QuitDialog", canvas.Transform, "quit_title", new Vector2(600, 440), onBack: home.stay);
+        Phrase("Line", quitPanel, "quit_line", Anchor.Centre.At(0, 30), new Vector2(500, 90), 34);
+        Button("StayButton", quitPanel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(230, 100), home.stay, say: "stay");
+        Button("QuitButton", quitPanel, "button_orange", Anchor.Bottom.At(130, 95), new Vector2(230, 100), home.quit, say: "quit");
         quit.SetActive(false);
         home.quitDialog = quit;
 

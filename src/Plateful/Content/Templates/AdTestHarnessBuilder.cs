@@ -30,14 +30,14 @@ public static class AdTestHarnessBuilder
         harness.topBanner = Banner("TopBanner", root.Transform, top: true);
         harness.bottomBanner = Banner("BottomBanner", root.Transform, top: false);
 
-        var screen = FullPanel("ScreenAD", root.Transform, "Interstitial ad", "A test interstitial stands in for the real one here.");
-        Button("CloseButton", screen.Transform, "button_orange", Anchor.Of(0.5f, 0.25f), new Vector2(300, 110), harness.CloseScreenAD, caption: "Close");
+        var screen = FullPanel("ScreenAD", root.Transform, "test_interstitial_title", "test_interstitial_line");
+        Button("CloseButton", screen.Transform, "button_orange", Anchor.Of(0.5f, 0.25f), new Vector2(300, 110), harness.CloseScreenAD, say: "close");
         harness.screenAD = screen;
         screen.AddComponent<Shell.BackAction>().onBack = harness.CloseScreenAD;
 
-        var reward = FullPanel("RewardAD", root.Transform, "Reward video", "Watch to the end to earn the reward.");
+        var reward = FullPanel("RewardAD", root.Transform, "test_reward_title", "test_reward_line");
         var status = Label("Status", reward.Transform, "", Anchor.Centre.At(0, -40), new Vector2(600, 90), 56, Highlight);
-        Button("CloseButton", reward.Transform, "button_orange", Anchor.Of(0.5f, 0.25f), new Vector2(300, 110), harness.CloseRewardAD, caption: "Close");
+        Button("CloseButton", reward.Transform, "button_orange", Anchor.Of(0.5f, 0.25f), new Vector2(300, 110), harness.CloseRewardAD, say: "close");
         harness.rewardAD = reward;
         reward.AddComponent<Shell.BackAction>().onBack = harness.CloseRewardAD;
         harness.isRewardFinishedText = status;
@@ -53,7 +53,7 @@ public static class AdTestHarnessBuilder
         strip.Rect.AnchorMax = new Vector2(1, top ? 1 : 0);
         strip.Rect.Pivot = new Vector2(0.5f, top ? 1 : 0);
         strip.Color = AdBlue;
-        Label("Text", strip.Transform, top ? "Test banner (top)" : "Test banner (bottom)", Anchor.Centre, new Vector2(600, 80), 40, Color.White);
+        Phrase("Text", strip.Transform, top ? "test_banner_top" : "test_banner_bottom", Anchor.Centre, new Vector2(600, 80), 40, Color.White);
         return strip.GameObject;
     }
 
@@ -61,8 +61,8 @@ public static class AdTestHarnessBuilder
     {
         var panel = FullImage(name, parent, null);
         panel.Color = AdDark;
-        Label("Title", panel.Transform, title, Anchor.Of(0.5f, 0.7f), new Vector2(680, 100), 64, Color.White);
-        Label("Line", panel.Transform, line, Anchor.Of(0.5f, 0.62f), new Vector2(680, 70), 30, Color.Hex(0xC9D6E3));
+        Phrase("Title", panel.Transform, title, Anchor.Of(0.5f, 0.7f), new Vector2(680, 100), 64, Color.White);
+        Phrase("Line", panel.Transform, line, Anchor.Of(0.5f, 0.62f), new Vector2(680, 70), 30, Color.Hex(0xC9D6E3));
         return panel.GameObject;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Economy;
 using Plateful.Engine;
@@ -23,7 +24,7 @@ public static class CoinStoreTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, panel) = DialogFrame.Build(Path, parent, "Coin Store", new Vector2(660, 1010), panelY: 10);
+        var (root, panel) = DialogFrame.Build(Path, parent, "coin_store_title", new Vector2(660, 1010), panelY: 10);
         var store = root.AddComponent<CoinStore>();
         root.GetComponent<Shell.BackAction>()!.onBack = store.CloseStore;
         store.getCoinsSound = SoundLibrary.Get("coin");
@@ -43,9 +44,11 @@ public static class CoinStoreTemplate
         var best = Image("BestValue", panel.Find("Coins320Button")!, "icon_star", Anchor.TopRight.At(-24, -24), new Vector2(64, 64));
         best.RaycastTarget = false;
 
-        store.btCoins5 = Button("VideoButton", panel, "button_blue", Anchor.Bottom.At(0, 105), new Vector2(480, 116),
-            store.WatchVideoGetCoins, caption: "Watch a video  +5", icon: "icon_video", fontSize: 38).GameObject;
-        var noVideo = Label("NoVideoText", panel, "No video right now. Try again later!", Anchor.Bottom.At(0, 105), new Vector2(560, 80), 32);
+        var video = Button("VideoButton", panel, "button_blue", Anchor.Bottom.At(0, 105), new Vector2(480, 116),
+            store.WatchVideoGetCoins, icon: "icon_video", fontSize: 38, say: "watch_video_coins");
+        video.Transform.Find("Caption")!.GameObject.GetComponent<LocalizedText>()!.SetArgument(0, CoinStore.VideoRewardCoins.ToString(CultureInfo.InvariantCulture));
+        store.btCoins5 = video.GameObject;
+        var noVideo = Phrase("NoVideoText", panel, "no_video", Anchor.Bottom.At(0, 105), new Vector2(560, 80), 32);
         store.noVideoForCoinText = noVideo.GameObject;
 
         (store.successTip, store.successCountText) = CoinBannerBuilder.Build("SuccessTip", panel, Anchor.Centre.At(0, 5), new Vector2(420, 170), "coin_pile", 140);
@@ -63,7 +66,7 @@ public static class CoinStoreTemplate
         // stand every pile on one line 140 units below the card's top, whatever its size.
         var pile = Image("Coins", card.Transform, "coin_pile", Anchor.Top.At(new Vector2(0, -(140 + 0.16f * pileSize - pileSize / 2))), new Vector2(pileSize, pileSize));
         pile.PreserveAspect = true;
-        var amount = Label("Amount", card.Transform, $"{coins} coins", Anchor.Top.At(0, -170), new Vector2(250, 50), 40, Color.White);
+        var amount = Phrase("Amount", card.Transform, "pack_coins", Anchor.Top.At(0, -170), new Vector2(250, 50), 40, Color.White, coins.ToString(CultureInfo.InvariantCulture));
         amount.OutlineColor = CaptionOutline;
 
         var strip = Image("PriceStrip", card.Transform, null, Anchor.Bottom.At(0, 48), new Vector2(220, 58));

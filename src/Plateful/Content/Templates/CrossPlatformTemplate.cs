@@ -25,7 +25,7 @@ public static class CrossPlatformTemplate
         var spinner = Image("Spinner", dialog.Transform, "spinner", Anchor.Centre.At(0, 40), new Vector2(150, 150));
         spinner.Color = Cream;
         spinner.GameObject.AddComponent<Spinner>();
-        var label = Label("Waiting", dialog.Transform, "Just a moment...", Anchor.Centre.At(0, -90), new Vector2(500, 70), 40, Cream);
+        var label = Phrase("Waiting", dialog.Transform, "loading", Anchor.Centre.At(0, -90), new Vector2(500, 70), 40, Cream);
         label.OutlineColor = new Color(0, 0, 0, 0.4f);
 
         root.AddComponent<CrossPlatform>();

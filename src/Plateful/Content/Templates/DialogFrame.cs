@@ -10,9 +10,9 @@ public static class DialogFrame
 {
     public static readonly Color Backdrop = new(0.16f, 0.08f, 0.03f, 0.6f);
 
-    /// <summary>Builds the backdrop and panel under <paramref name="parent"/>; returns (root, panel).</summary>
+    /// <summary>Builds the backdrop and panel under <paramref name="parent"/>, titled with the phrase of <paramref name="titleTerm"/>; returns (root, panel).</summary>
     /// <param name="onBack">What the back key does while this dialog is on top; null: nothing.</param>
-    public static (GameObject root, Transform panel) Build(string name, Transform? parent, string title, Vector2 panelSize, float panelY = 40, Action? onBack = null)
+    public static (GameObject root, Transform panel) Build(string name, Transform? parent, string titleTerm, Vector2 panelSize, float panelY = 40, Action? onBack = null)
     {
         var root = new GameObject(name, parent);
         root.AddComponent<Shell.BackAction>().onBack = onBack;
@@ -22,7 +22,7 @@ public static class DialogFrame
         var panel = Image("Panel", root.Transform, "panel", Anchor.Centre.At(0, panelY), panelSize, sliceBorder: 32);
         panel.BorderScale = 1.5f;
         panel.GameObject.AddComponent<Platform.AboveBanner>();
-        var t = Label("Title", panel.Transform, title, Anchor.Top.At(0, -70), new Vector2(panelSize.X - 80, 90), 54, Accent);
+        var t = Phrase("Title", panel.Transform, titleTerm, Anchor.Top.At(0, -70), new Vector2(panelSize.X - 80, 90), 54, Accent);
         t.OutlineColor = Color.White;
         return (root, panel.Transform);
     }

@@ -24,8 +24,7 @@ public static class LevelSelectTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, panel) = DialogFrame.Build(Path, parent, "Levels", new Vector2(700, 820));
-        panel.Find("Title")!.GameObject.AddComponent<LocalizedText>().Term = LevelsTerm;
+        var (root, panel) = DialogFrame.Build(Path, parent, LevelsTerm, new Vector2(700, 820));
         var select = root.AddComponent<LevelSelect>();
         root.GetComponent<BackAction>()!.onBack = select.close;
         DialogFrame.CloseButton(panel, select.close);

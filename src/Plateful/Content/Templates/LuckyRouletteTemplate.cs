@@ -27,12 +27,12 @@ public static class LuckyRouletteTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, panel) = DialogFrame.Build(Path, parent, "Lucky Spin", new Vector2(680, 1040), panelY: 0);
+        var (root, panel) = DialogFrame.Build(Path, parent, "lucky_spin", new Vector2(680, 1040), panelY: 0);
         var roulette = root.AddComponent<LuckyRouletter>();
         root.GetComponent<Shell.BackAction>()!.onBack = roulette.CloseDialog;
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
 
-        Label("Subtitle", panel, "A free spin every day!", Anchor.Top.At(0, -130), new Vector2(520, 44), 32);
+        Phrase("Subtitle", panel, "spin_daily", Anchor.Top.At(0, -130), new Vector2(520, 44), 32);
         DialogFrame.CloseButton(panel, roulette.CloseDialog);
 
         var wheel = Image("Wheel", panel, "roulette_wheel", Anchor.Centre.At(WheelCentre), new Vector2(WheelSize, WheelSize));
@@ -46,9 +46,9 @@ public static class LuckyRouletteTemplate
         pointer.RaycastTarget = false;
 
         roulette.startBt = Button("SpinButton", panel, "button_green", Anchor.Centre.At(0, -360), new Vector2(420, 124),
-            roulette.RunFree, caption: "Spin for free!", fontSize: 46);
+            roulette.RunFree, fontSize: 46, say: "spin_free");
         roulette.aginBt = Button("AgainButton", panel, "button_blue", Anchor.Centre.At(0, -360), new Vector2(460, 124),
-            roulette.WatchVideoAgain, caption: "Spin again", icon: "icon_video", fontSize: 44).GameObject;
+            roulette.WatchVideoAgain, icon: "icon_video", fontSize: 44, say: "spin_again").GameObject;
         roulette.aginBt.SetActive(false); // the free spin comes first
 
         (roulette.successTip, roulette.successTipText) = CoinBannerBuilder.Build("PrizeBanner", panel, Anchor.Centre.At(WheelCentre), new Vector2(380, 160), "icon_coin", 100, sparkle: true);

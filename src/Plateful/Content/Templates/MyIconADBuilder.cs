@@ -44,7 +44,7 @@ public static class MyIconADBuilder
         ribbon.Color = Accent;
         ribbon.CornerRadius = 12;
         ribbon.RaycastTarget = false;
-        Label("RibbonText", ribbon.Transform, "More games", Anchor.Centre.At(0, 1), new Vector2(140, 32), 22, Color.White);
+        Phrase("RibbonText", ribbon.Transform, "more_games", Anchor.Centre.At(0, 1), new Vector2(140, 32), 22, Color.White);
         return ad;
     });
 }

@@ -12,13 +12,13 @@ public static class RequestRatePanelTemplate
 
     public static GameObject Build(Transform? parent)
     {
-        var (root, panel) = DialogFrame.Build(Path, parent, "Enjoying Plateful?", new Vector2(600, 520));
+        var (root, panel) = DialogFrame.Build(Path, parent, "rate_title", new Vector2(600, 520));
         var logic = root.AddComponent<RequestRatePanel>();
         root.GetComponent<BackAction>()!.onBack = () => logic.noThanks(true);
         Image("Stars", panel, "icon_star", Anchor.Top.At(0, -185), new Vector2(110, 110)).PreserveAspect = true;
-        Label("Line", panel, "A quick rating helps us cook up more levels.", Anchor.Centre.At(0, -10), new Vector2(500, 90), 32);
-        Button("RateButton", panel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(230, 100), logic.rate, caption: "Rate");
-        Button("LaterButton", panel, "button_blue", Anchor.Bottom.At(130, 95), new Vector2(230, 100), () => logic.noThanks(true), caption: "Later");
+        Phrase("Line", panel, "rate_line", Anchor.Centre.At(0, -10), new Vector2(500, 90), 32);
+        Button("RateButton", panel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(230, 100), logic.rate, say: "rate");
+        Button("LaterButton", panel, "button_blue", Anchor.Bottom.At(130, 95), new Vector2(230, 100), () => logic.noThanks(true), say: "later");
         return root;
     }
 }
