@@ -47,12 +47,17 @@ public sealed class WindowDriver(string display)
         return released;
     }
 
-    // Small steps with pauses, as a hand would move, so every frame sees a press, a drag and a release.
-    public void Drag(string window, Vector2 from, Vector2 to)
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves in small steps with pauses, as a hand would (so
+    /// every frame sees a press, a drag and a release), and lets go at <paramref name="to"/>;
+    /// returns the moments of the press and the release (<see cref="System.Diagnostics.Stopwatch"/> timestamps).
+    /// </summary>
+    public (long Pressed, long Released) Drag(string window, Vector2 from, Vector2 to)
     {
         MoveTo(window, from);
         Thread.Sleep(200);
         Xdo("mousedown", "1");
+        long pressed = System.Diagnostics.Stopwatch.GetTimestamp();
         Thread.Sleep(200);
         const int Steps = 20;
         for (int i = 1; i <= Steps; i++)
@@ -62,6 +67,7 @@ public sealed class WindowDriver(string display)
         }
         Thread.Sleep(300);
         Xdo("mouseup", "1");
+        return (pressed, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
     public static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done)

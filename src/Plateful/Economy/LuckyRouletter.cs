@@ -13,7 +13,7 @@ namespace Plateful.Economy;
 /// A spin draws a sector, turns the wheel clockwise until that sector rests under the pointer,
 /// credits its coins and announces them to the opener.
 /// </summary>
-public sealed class LuckyRouletter : Component
+public sealed class LuckyRouletter : Component, ILateUpdatable
 {
     public const string TemplatePath = "LuckyRouletteDialog";
     public const string task_name_watch_video = "WatchVideoGetCoins";
@@ -26,6 +26,8 @@ public sealed class LuckyRouletter : Component
     public GameObject successTip = null!;
     public Text successTipText = null!;
     public AudioClip? rewardCoinSound;
+    /// <summary>The tick of a segment's edge passing the pointer: many while the wheel races, fewer as it slows.</summary>
+    public AudioClip? spinTickSound;
     public readonly MyIntQuorlEvent OnCoinAddEvent = new();
 
     // Resting angle of each sector: a clockwise turn of 45 x i degrees (negative, since our
@@ -35,6 +37,7 @@ public sealed class LuckyRouletter : Component
     bool isRuning;
     bool freeSpinUsed;
     Sequence? spinSequence;
+    int edgesPassed;
 
     /// <summary>Each sector's prize in coins, in sector order; the template writes them on the wheel.</summary>
     public static IReadOnlyList<int> SectorPrizes { get; } = new[] { 9, 1, 2, 1, 5, 1, 2, 1 };
@@ -92,6 +95,7 @@ public sealed class LuckyRouletter : Component
         if (isRuning) return;
         isRuning = true;
         luckyRouletter.Transform.LocalRotation = 0;
+        edgesPassed = 0;
 
         int sector = Rng.Range(0, SectorCount);
         int turns = Rng.Range(MinFullTurns, MaxFullTurns + 1);
@@ -102,6 +106,16 @@ public sealed class LuckyRouletter : Component
             .AppendInterval(PrizeShowSeconds)
             .AppendCallback(EndSpin);
         spinSequence.SetLink(GameObject);
+    }
+
+    public void LateUpdate()
+    {
+        if (!isRuning) return;
+        // Segment edges sit half a sector either side of each resting angle; the turn is clockwise (negative).
+        int edges = (int)MathF.Floor((-luckyRouletter.Transform.LocalRotation + 180f / SectorCount) / (360f / SectorCount));
+        if (edges == edgesPassed) return;
+        edgesPassed = edges;
+        AudioManager.PlaySound(spinTickSound);
     }
 
     void AwardPrize(int sector)

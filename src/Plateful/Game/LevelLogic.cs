@@ -1,9 +1,11 @@
 using System.Numerics;
 using Plateful.Engine;
+using Plateful.Engine.Audio;
 using Plateful.Engine.Input;
 using Plateful.Engine.Physics2D;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Tweens;
+using Plateful.Shell;
 
 namespace Plateful.Game;
 
@@ -26,6 +28,8 @@ public sealed class LevelLogic : Component, IUpdatable
     readonly Color CantMoveColor = new(0f, 0f, 0f, 0.6f);
     GameObject? cantMoveFood;
     Sequence? showHintSe;
+    /// <summary>Heard when an item is picked up and when it is let go.</summary>
+    public AudioClip? pickupSound, dropSound;
 
     // Reused by setFoodColor so the per-frame step allocates nothing.
     readonly List<SpriteRenderer> rendererScratch = new();
@@ -136,6 +140,7 @@ public sealed class LevelLogic : Component, IUpdatable
             var p = food.Transform.Position;
             food.Transform.Position = new Vector3(p.X, p.Y, food == hit.GameObject ? -1f : 0f);
         }
+        AudioManager.PlaySound(pickupSound);
     }
 
     void OnTouchUp(Finger finger)
@@ -147,6 +152,7 @@ public sealed class LevelLogic : Component, IUpdatable
             var p = food.Transform.Position;
             food.Transform.Position = new Vector3(p.X, p.Y, 0f);
         }
+        AudioManager.PlaySound(dropSound);
         if (isLevelCompleted())
         {
             if (cantMoveFood != null) tintHierarchy(cantMoveFood, Color.White);

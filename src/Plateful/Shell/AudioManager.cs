@@ -36,12 +36,13 @@ public sealed class AudioManager : Component
         MusicFollowsSwitch();
     }
 
+    /// <summary>Plays <paramref name="sound"/> once, over what is playing, while sound is on. A stage without the audio object (the level tools) stays quiet.</summary>
     public static void PlaySound(AudioClip? sound)
     {
-        if (instance!.isSoundOpened) instance.soundSource.PlayOneShot(sound);
+        if (instance is { isSoundOpened: true }) instance.soundSource.PlayOneShot(sound);
     }
 
-    public static void PlayClickSound() => PlaySound(instance!.clickSound);
+    public static void PlayClickSound() => PlaySound(instance?.clickSound);
 
     public static void SetSound(Button bt)
     {

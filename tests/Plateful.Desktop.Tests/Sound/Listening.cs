@@ -32,10 +32,40 @@ public static class Listening
     /// <summary>Where in <paramref name="haystack"/>[from, to) <paramref name="needle"/> fits best.</summary>
     public static Match Find(float[] haystack, float[] needle, int from = 0, int to = int.MaxValue)
     {
+        var (start, scores) = Scores(haystack, needle, from, to);
+        var best = new Match(-1, 0);
+        for (int lag = 0; lag < scores.Length; lag++)
+            if (scores[lag] > best.Score) best = new Match(start + lag, scores[lag]);
+        return best;
+    }
+
+    /// <summary>
+    /// Every place in <paramref name="haystack"/>[from, to) where <paramref name="needle"/> fits at
+    /// least <paramref name="threshold"/> well and best within <paramref name="apart"/> samples either
+    /// side: each separate hearing of a clip that is played again and again.
+    /// </summary>
+    public static List<Match> Peaks(float[] haystack, float[] needle, double threshold, int apart, int from = 0, int to = int.MaxValue)
+    {
+        var (start, scores) = Scores(haystack, needle, from, to);
+        var peaks = new List<Match>();
+        for (int lag = 0; lag < scores.Length; lag++)
+        {
+            if (scores[lag] < threshold) continue;
+            bool best = true;
+            for (int k = Math.Max(0, lag - apart); k <= Math.Min(scores.Length - 1, lag + apart) && best; k++)
+                best = scores[k] < scores[lag] || scores[k] == scores[lag] && k >= lag;
+            if (best) peaks.Add(new Match(start + lag, scores[lag]));
+        }
+        return peaks;
+    }
+
+    // The normalised cross-correlation at every lag of [from, to) where the whole needle fits.
+    static (int Start, double[] Scores) Scores(float[] haystack, float[] needle, int from, int to)
+    {
         from = Math.Max(0, from);
         to = Math.Min(haystack.Length, to);
         int n = needle.Length, span = to - from;
-        if (span < n || n == 0) return new Match(-1, 0);
+        if (span < n || n == 0) return (from, []);
         int size = 1;
         while (size < span + n) size <<= 1;
         var a = new Complex[size];
@@ -50,15 +80,13 @@ public static class Listening
         double needleNorm = Math.Sqrt(needle.Sum(v => (double)v * v));
         var energy = new double[span + 1];
         for (int i = 0; i < span; i++) energy[i + 1] = energy[i] + (double)haystack[from + i] * haystack[from + i];
-        var best = new Match(-1, 0);
-        for (int lag = 0; lag + n <= span; lag++)
+        var scores = new double[span - n + 1];
+        for (int lag = 0; lag < scores.Length; lag++)
         {
             double e = energy[lag + n] - energy[lag];
-            if (e <= 1e-12) continue;
-            double score = a[lag].Real / size / (needleNorm * Math.Sqrt(e));
-            if (score > best.Score) best = new Match(from + lag, score);
+            scores[lag] = e <= 1e-12 ? 0 : a[lag].Real / size / (needleNorm * Math.Sqrt(e));
         }
-        return best;
+        return (from, scores);
     }
 
     /// <summary>Root-mean-square level of [from, to) in dBFS (-inf for digital silence).</summary>

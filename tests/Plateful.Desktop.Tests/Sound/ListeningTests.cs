@@ -110,7 +110,7 @@ public sealed class ListeningTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_player_hears_each_click_the_coins_the_completion_and_one_tune_across_a_scene_load()
+    public void A_player_hears_each_click_the_coins_each_pick_up_and_release_the_completion_and_one_tune_across_a_scene_load()
     {
         SkipWithoutSound();
         using var rec = server.Record();
@@ -143,10 +143,11 @@ public sealed class ListeningTests : IDisposable
         Report(r => !r.Dialogs.Contains("CoinStore"), app, "the coin store did not close");
         Thread.Sleep(600);
 
+        var drags = new List<(long Pressed, long Released)>();
         foreach (var hint in level.Hints)
         {
             var now = Report(_ => true, app, "no report");
-            driver.Drag(window, now.Item(hint.Name).Window, hint.Window);
+            drags.Add(driver.Drag(window, now.Item(hint.Name).Window, hint.Window));
             Report(r => Vector2.Distance(r.Item(hint.Name).Window, hint.Window) < 6, app, $"{hint.Name} did not reach its place");
         }
         long solved = Now;
@@ -157,7 +158,45 @@ public sealed class ListeningTests : IDisposable
         AssertHeard(rec, "click", played, 0.6);
         AssertHeard(rec, "click", store, 0.6);
         AssertHeard(rec, "coin", bought, 0.8);
+        // The last release is also the completion: the first drag is heard on its own.
+        AssertHeard(rec, "pickup", drags[0].Pressed, 0.6);
+        AssertHeard(rec, "drop", drags[0].Released, 0.6);
         AssertHeard(rec, "complete", solved - Stopwatch.Frequency / 2, 2.0);
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+    }
+
+    [SkippableFact]
+    public void The_free_spin_ticks_as_each_segment_passes_the_pointer_the_ticks_thinning_as_the_wheel_slows()
+    {
+        SkipWithoutSound();
+        using var rec = server.Record();
+        using var app = Start(rec);
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        var driver = new WindowDriver(display.Name!);
+        var window = driver.FindWindow();
+        var roulette = Report(r => r.Button("LuckyRouletteDialog", "SpinButton") is not null, app, "the daily roulette did not open on a first start");
+        Thread.Sleep(1000);
+        long spun = driver.Click(window, roulette.Button("LuckyRouletteDialog", "SpinButton")!.Window);
+        Thread.Sleep(5000);
+
+        const double Spin = 4.0;
+        int from = rec.IndexAt(spun), to = from + (int)((Spin + 0.3) * Recording.Rate);
+        var ticks = Listening.Peaks(SamplesTo(rec, to), Listening.Clip("spin").Samples, Recognised, Recording.Rate / 100, from, to)
+            .Select(m => (m.Index - from) / (double)Recording.Rate).ToList();
+        output.WriteLine($"{ticks.Count} ticks heard at " + string.Join(" ", ticks.Select(t => t.ToString("0.000", CultureInfo.InvariantCulture))));
+        // The prize is paid the frame the wheel stops: its coin marks the end of the turn as heard.
+        var (coin, stopped) = Heard(rec, "coin", spun + (long)((Spin - 0.3) * Stopwatch.Frequency), 0.8);
+        Assert.True(coin >= Recognised, $"the prize was not heard; {rec.Describe()}");
+        stopped += Spin - 0.3;
+        int Within(double a, double b) => ticks.Count(t => t >= stopped - a && t < stopped - b);
+        // Ten to fourteen turns pass 80 to 119 edges. At full speed they come faster than the sound
+        // device starts sounds and run together, yet still far more often than in the last half second.
+        Assert.True(ticks.Count >= 20, $"only {ticks.Count} ticks heard in the spin; {rec.Describe()}");
+        Assert.True(ticks[^1] < stopped + 0.02, $"a tick at {ticks[^1]:0.000} s, after the wheel stopped at {stopped:0.000} s");
+        int fast = Within(2.5, 1.5), slow = Within(0.5, 0);
+        output.WriteLine($"ticks in the middle second {fast}, in the last half second {slow}");
+        Assert.True(fast > 2 * slow && slow > 0, $"the ticks did not slow with the wheel: {fast} in the middle second, {slow} in the last half second");
         app.Terminate();
         Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
     }

@@ -79,6 +79,30 @@ public class LuckyRouletterTests
     }
 
     [Fact]
+    public void Each_segment_edge_that_passes_the_pointer_ticks_once_the_ticks_thinning_as_the_wheel_slows()
+    {
+        var f = new EconomyFixture();
+        f.Services.RewardReady = false;
+        f.Host.FrameSeconds = 1f / 120f; // fine enough that no frame passes two edges
+        Rng.Source = new ScriptedRandom(4, 10);
+        var dialog = Open(f, []);
+        f.Host.Click(Child(dialog.GameObject, "SpinButton"));
+        int Ticks() => f.Sounds.Count(s => s == "spin");
+        var perSecond = new List<int>();
+        for (int second = 0; second < 4; second++)
+        {
+            int before = Ticks();
+            f.Host.Run(1f);
+            perSecond.Add(Ticks() - before);
+        }
+        f.Host.Run(3.5f);
+        // Ten full turns and four sectors: 84 edges, each heard once, none after the wheel stops.
+        Assert.Equal(84, Ticks());
+        Assert.True(perSecond[3] * 2 < perSecond[2], $"ticks per second: {string.Join(", ", perSecond)}");
+        Assert.True(perSecond[0] * 2 < perSecond[1], $"ticks per second: {string.Join(", ", perSecond)}");
+    }
+
+    [Fact]
     public void While_videos_last_each_successful_one_buys_one_more_spin()
     {
         var f = new EconomyFixture();

@@ -91,6 +91,28 @@ public class PlacementTests
     }
 
     [Fact]
+    public void Picking_up_and_letting_go_are_heard_the_solving_release_before_the_completion_and_nothing_with_sound_off()
+    {
+        var p = new PuzzleFixture(Plate);
+        List<string> Heard() => p.Audio.Played.Select(s => s.Clip).ToList();
+        p.Grab("a", new Vector2(-1.5f, 0));
+        Assert.Equal(["pickup"], Heard());
+        p.Drop();
+        Assert.Equal(["pickup", "drop"], Heard());
+        p.Host.PressWorld(new Vector2(0, -7.5f)); // nothing under the finger: nothing picked up, nothing heard
+        p.Host.Step();
+        p.Drop();
+        Assert.Equal(2, Heard().Count);
+
+        Plateful.Shell.AudioManager.SetSound(p.Host.World.Build(() => new GameObject("Switch")).AddComponent<Button>());
+        p.Drag("b", new Vector2(3f, -4f));
+        Assert.Equal(2, Heard().Count);
+        Plateful.Shell.AudioManager.SetSound(p.Host.Get("Switch").GetComponent<Button>()!);
+        p.Drag("b", new Vector2(1.8f, 0));
+        Assert.Equal(["pickup", "drop", "pickup", "drop", "complete"], Heard());
+    }
+
+    [Fact]
     public void The_item_keeps_its_offset_from_the_finger_and_presses_off_items_or_on_ui_start_nothing()
     {
         var p = new PuzzleFixture(Plate);

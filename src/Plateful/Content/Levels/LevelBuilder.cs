@@ -32,6 +32,8 @@ public static class LevelBuilder
     static void Fill(GameObject root, LevelFile level)
     {
         var logic = root.AddComponent<LevelLogic>();
+        logic.pickupSound = SoundLibrary.Get("pickup");
+        logic.dropSound = SoundLibrary.Get("drop");
 
         var dish = level.Dish;
         var dishGo = new GameObject("Dish", root.Transform);

@@ -31,6 +31,7 @@ public static class LuckyRouletteTemplate
         var roulette = root.AddComponent<LuckyRouletter>();
         root.GetComponent<Shell.BackAction>()!.onBack = roulette.CloseDialog;
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
+        roulette.spinTickSound = SoundLibrary.Get("spin");
 
         Phrase("Subtitle", panel, "spin_daily", Anchor.Top.At(0, -130), new Vector2(520, 44), 32);
         DialogFrame.CloseButton(panel, roulette.CloseDialog);
