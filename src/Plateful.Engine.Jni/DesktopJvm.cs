@@ -53,9 +53,10 @@ public static class DesktopJvm
                 classPath = options.ClassPath;
                 Log.Info($"Java bridge: started {location.LibJvm} with class path \"{options.ClassPath}\"");
             }
-            var (before, after) = FaultSignalGuard.RestoreAlternateStack();
-            if (before != after)
-                Log.Info($"Java bridge: SIGSEGV handler moved onto the alternate signal stack (flags 0x{before:x8} -> 0x{after:x8})");
+            var (before, after) = FaultSignalGuard.AfterVmStarted();
+            Log.Info(before != after
+                ? $"Java bridge: SIGSEGV handler moved onto the alternate signal stack (flags 0x{before:x8} -> 0x{after:x8})"
+                : $"Java bridge: SIGSEGV handler kept as the JVM installed it (flags 0x{after:x8})");
             return bridge = new JniBridge(vm);
         }
     }

@@ -2,9 +2,12 @@ using Plateful.Desktop.DevTools;
 
 namespace Plateful.Desktop.Tests;
 
-/// <summary>The program with its platform services behind a real JVM and the Java stand-in for the plugin.</summary>
+/// <summary>
+/// The program with its platform services behind a real JVM and the Java stand-in for the plugin.
+/// Open to one subclass: the release tests run these same tests against the Native AOT program.
+/// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class AndroidModeTests(XDisplay display) : IDisposable
+public class AndroidModeTests(XDisplay display) : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
     readonly string dir = Directory.CreateTempSubdirectory("plateful-android-").FullName;
