@@ -26,7 +26,7 @@ public static class DifficultyMeter
         var at = dish.Position is null ? Vector2.Zero : new Vector2(dish.Position[0], dish.Position[1]);
         var inner = Outlines.DishInner(dish.Sprite, dishScale, at);
 
-        float Area(ItemSpec i) => Outlines.Area(Outlines.Item(i.Sprite!, i.Rotation, i.Scale?[0] ?? 1f));
+        float Area(ItemRecord i) => Outlines.Area(Outlines.Item(i.Sprite!, i.Rotation, i.Scale?[0] ?? 1f));
         float dishArea = Outlines.Area(inner);
         float items = level.Items.Sum(Area);
         float fixedArea = level.Fixed.Sum(Area);

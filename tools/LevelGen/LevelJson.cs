@@ -32,7 +32,7 @@ public static class LevelJson
         return sb.ToString();
     }
 
-    static string Item(ItemSpec i)
+    static string Item(ItemRecord i)
     {
         var sb = new StringBuilder($"    {{ \"id\": {Str(i.Id)}, \"sprite\": {Str(i.Sprite!)}, \"position\": {Vec(i.Position)}");
         if (i.Rotation != 0) sb.Append($", \"rotation\": {Num(i.Rotation)}");
@@ -41,7 +41,7 @@ public static class LevelJson
         return sb.ToString();
     }
 
-    static string Shape(ShapeSpec s) => s switch
+    static string Shape(ShapeRecord s) => s switch
     {
         PolygonShape { Points: { } points } => $"{{ \"type\": \"{PolygonShape.Kind}\", \"points\": [{string.Join(", ", points.Select(Vec))}] }}",
         RimShape => $"{{ \"type\": \"{RimShape.Kind}\" }}",

@@ -36,7 +36,7 @@ public static class LevelMaker
         var level = new LevelFile
         {
             Name = r.Name,
-            Dish = new DishSpec
+            Dish = new DishRecord
             {
                 Sprite = r.Dish,
                 Position = [DishAt.X, DishAt.Y],
@@ -44,12 +44,12 @@ public static class LevelMaker
                 Inside = [new InnerShape()],
                 Rim = RimShapes.For(r.Dish),
             },
-            Items = foods.Select((f, i) => new ItemSpec
+            Items = foods.Select((f, i) => new ItemRecord
             {
                 Id = ids[i], Sprite = f.Sprite, Position = [starts[i].X, starts[i].Y], Rotation = f.Rotation, Scale = scale,
                 Collider = new OutlineShape(),
             }).ToList(),
-            Fixed = fixeds.Zip(Ids(fixeds.Select(f => f.Sprite))).Select(p => new ItemSpec
+            Fixed = fixeds.Zip(Ids(fixeds.Select(f => f.Sprite))).Select(p => new ItemRecord
             {
                 Id = p.Second, Sprite = p.First.Sprite, Position = [p.First.X, p.First.Y], Rotation = p.First.Rotation, Scale = scale,
                 Collider = new OutlineShape(),
@@ -68,7 +68,7 @@ public static class LevelMaker
         {
             var spots = packer.TryPack(pack, r.Seed * 1000 + attempt, attempt);
             if (spots is null) continue;
-            level.Hints = ids.Select(id => new HintSpec { Item = id, Position = [spots[id].X, spots[id].Y] }).ToList();
+            level.Hints = ids.Select(id => new HintRecord { Item = id, Position = [spots[id].X, spots[id].Y] }).ToList();
             float dishArea = Outlines.Area(inner);
             float items = pack.Sum(p => p.Area);
             float fixedArea = fixeds.Sum(f => Outlines.Area(Outlines.Item(f.Sprite, f.Rotation, r.ItemScale)));

@@ -45,7 +45,7 @@ public static class Render
         data.SaveTo(file);
     }
 
-    static Vector2[] Placed(ItemSpec i, Vector2 at) =>
+    static Vector2[] Placed(ItemRecord i, Vector2 at) =>
         Outlines.Item(i.Sprite!, i.Rotation, i.Scale?[0] ?? 1f).Select(p => p + at).ToArray();
 
     static Vector2 Vec(float[] v) => new(v[0], v[1]);

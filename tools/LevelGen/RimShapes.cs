@@ -13,7 +13,7 @@ namespace Plateful.LevelGen;
 /// </summary>
 public static class RimShapes
 {
-    public static List<ShapeSpec> For(string dish)
+    public static List<ShapeRecord> For(string dish)
     {
         var e = OutlineLibrary.Get(dish)!;
         var inner = e.Inner!;
@@ -28,7 +28,7 @@ public static class RimShapes
         return [Half(inner, paired, 0, half), Half(inner, paired, half, n)];
     }
 
-    static ShapeSpec Half(Vector2[] inner, Vector2[] outer, int from, int to)
+    static ShapeRecord Half(Vector2[] inner, Vector2[] outer, int from, int to)
     {
         int n = inner.Length;
         var pts = new List<Vector2>();

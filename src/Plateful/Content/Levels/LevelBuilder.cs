@@ -82,7 +82,7 @@ public static class LevelBuilder
         outline.resolutionDependant = true;
     }
 
-    static GameObject BuildItem(ItemSpec item, Transform parent, string tag, int order)
+    static GameObject BuildItem(ItemRecord item, Transform parent, string tag, int order)
     {
         var go = new GameObject(item.Id, parent) { Tag = tag };
         Place(go.Transform, item.Position, item.Rotation, item.Scale);

@@ -4,8 +4,8 @@ namespace Plateful.Content.Levels;
 public sealed class LevelFile
 {
     public string? Name { get; set; }
-    public required DishSpec Dish { get; set; }
-    public List<ItemSpec> Items { get; set; } = new();
-    public List<ItemSpec> Fixed { get; set; } = new();
-    public List<HintSpec> Hints { get; set; } = new();
+    public required DishRecord Dish { get; set; }
+    public List<ItemRecord> Items { get; set; } = new();
+    public List<ItemRecord> Fixed { get; set; } = new();
+    public List<HintRecord> Hints { get; set; } = new();
 }

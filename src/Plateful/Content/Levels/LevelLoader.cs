@@ -50,7 +50,7 @@ public static partial class LevelLoader
     {
         var path = ex.Path ?? "$";
         var unknownShape = UnknownShape().Match(ex.Message);
-        if (unknownShape.Success) return ($"{path}.type", $"unknown shape '{unknownShape.Groups[1].Value}' ({ShapeSpec.Kinds})");
+        if (unknownShape.Success) return ($"{path}.type", $"unknown shape '{unknownShape.Groups[1].Value}' ({ShapeRecord.Kinds})");
         if (path.EndsWith(".type", StringComparison.Ordinal) && ex.Message.Contains("metadata properties must be JSON strings", StringComparison.Ordinal))
             return (path, "a collider needs a type");
         // "The JSON property 'x' could not be mapped" names the unknown field itself.
@@ -106,7 +106,7 @@ public static partial class LevelLoader
         for (int i = 0; i < dish.Rim.Count; i++) dish.Rim[i].Check(check, $"$.dish.rim[{i}]", dish.Sprite);
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        void CheckItems(List<ItemSpec> items, string list)
+        void CheckItems(List<ItemRecord> items, string list)
         {
             for (int i = 0; i < items.Count; i++)
             {

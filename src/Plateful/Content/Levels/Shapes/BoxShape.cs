@@ -4,7 +4,7 @@ using Plateful.Engine.Physics2D;
 
 namespace Plateful.Content.Levels.Shapes;
 
-public sealed record BoxShape : ShapeSpec
+public sealed record BoxShape : ShapeRecord
 {
     public const string Kind = "box";
 

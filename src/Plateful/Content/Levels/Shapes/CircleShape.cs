@@ -3,7 +3,7 @@ using Plateful.Engine.Physics2D;
 
 namespace Plateful.Content.Levels.Shapes;
 
-public sealed record CircleShape : ShapeSpec
+public sealed record CircleShape : ShapeRecord
 {
     public const string Kind = "circle";
 

@@ -12,7 +12,7 @@ namespace Plateful.Content.Levels.Shapes;
 /// parts; a build of the same loaded level reuses them, so every accepted shape builds and none is
 /// split twice.
 /// </summary>
-public abstract record OutlinedShape : ShapeSpec
+public abstract record OutlinedShape : ShapeRecord
 {
     sealed record Made(string? Sprite, PolygonOutline[] Outlines);
 

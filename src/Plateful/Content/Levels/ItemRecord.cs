@@ -2,12 +2,13 @@ using Plateful.Content.Levels.Shapes;
 
 namespace Plateful.Content.Levels;
 
-public sealed class ItemSpec
+/// <summary>One entry of a level file's "items" or "fixed": a named piece with its picture, placement and collider.</summary>
+public sealed class ItemRecord
 {
     public required string Id { get; set; }
     public string? Sprite { get; set; }
     public required float[] Position { get; set; }
     public float Rotation { get; set; }
     public float[]? Scale { get; set; }
-    public ShapeSpec? Collider { get; set; }
+    public ShapeRecord? Collider { get; set; }
 }

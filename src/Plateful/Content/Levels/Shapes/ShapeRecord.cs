@@ -17,7 +17,7 @@ namespace Plateful.Content.Levels.Shapes;
 [JsonDerivedType(typeof(OutlineShape), OutlineShape.Kind)]
 [JsonDerivedType(typeof(InnerShape), InnerShape.Kind)]
 [JsonDerivedType(typeof(RimShape), RimShape.Kind)]
-public abstract record ShapeSpec
+public abstract record ShapeRecord
 {
     public const string Kinds = "circle, box, polygon, ellipse, ring, outline, inner or rim";
     protected const int DefaultSegments = 32;
