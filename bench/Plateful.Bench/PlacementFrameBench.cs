@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Plateful.Content.Levels;
@@ -41,7 +42,7 @@ public class PlacementFrameBench
             """{ "type": "polygon", "points": [[-0.5,-0.4],[0.5,-0.4],[0.5,0.4],[0,0],[-0.5,0.4]] }""",
         ];
         for (int i = 0; i < 12; i++)
-            items.Add($$"""{ "id": "item{{i}}", "position": [{{-2.4f + (i % 4) * 1.6f}}, {{-1.6f + (i / 4) * 1.6f}}], "rotation": {{i * 15}}, "collider": {{shapes[i % 3]}} }""");
+            items.Add(string.Create(CultureInfo.InvariantCulture, $$"""{ "id": "item{{i}}", "position": [{{-2.4f + (i % 4) * 1.6f}}, {{-1.6f + (i / 4) * 1.6f}}], "rotation": {{i * 15}}, "collider": {{shapes[i % 3]}} }"""));
         return $$"""
         { "dish": { "inside": [ { "type": "ellipse", "radii": [3.6, 3.2] } ],
                     "rim": [ { "type": "ring", "inner": 3.6, "outer": 4.1, "segments": 32, "stretch": [1, 0.89] } ] },
