@@ -1,9 +1,10 @@
 using System.Numerics;
 using Plateful.Content;
+using Plateful.Engine;
 
 namespace Plateful.LevelGen;
 
-/// <summary>The drawn outlines placed the way the engine places them (scale, then rotation, then position).</summary>
+/// <summary>The drawn outlines placed by the engine's own transform, as the level's objects will place them.</summary>
 public static class Outlines
 {
     public static Vector2[] Item(string sprite, float rotation, float scale) =>
@@ -17,7 +18,7 @@ public static class Outlines
 
     static Vector2[] Place(Vector2[] pts, float rotation, float scale, Vector2 at)
     {
-        var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(at);
+        var m = Transform.LocalMatrix(at, rotation, new Vector2(scale));
         return pts.Select(p => Vector2.Transform(p, m)).ToArray();
     }
 

@@ -111,6 +111,15 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// The matrix that places a shape the way a transform with these local values places it:
+    /// scale, then rotation (degrees, counter-clockwise), then position.
+    /// </summary>
+    public static Matrix3x2 LocalMatrix(Vector2 position, float rotation, Vector2 scale)
+        => Matrix3x2.CreateScale(scale)
+           * Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f))
+           * Matrix3x2.CreateTranslation(position);
+
     void MarkDirty()
     {
         dirty = true;
@@ -121,9 +130,7 @@ public sealed class Transform
     void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix3x2.CreateScale(localScale)
-                    * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        var local = LocalMatrix(new Vector2(localPosition.X, localPosition.Y), localRotation, localScale);
         if (Parent is null)
         {
             world = local;
