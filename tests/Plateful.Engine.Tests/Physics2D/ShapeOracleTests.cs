@@ -46,6 +46,46 @@ public class ShapeOracleTests
         Assert.True(skipped < compared / 20, $"skipped {skipped} of {compared + skipped}");
     }
 
+    /// <summary>
+    /// Many-sided convex pieces (round and long flat ones, whose nearly straight runs of vertices are
+    /// where a walk along the outline can be led astray by rounding) against NetTopologySuite, in
+    /// every relative turn, from well apart to deep overlap.
+    /// </summary>
+    [Fact]
+    public void ManySidedConvexPairsAgreeWithNts()
+    {
+        var rng = new Random(31);
+        var mismatches = new List<string>();
+        int compared = 0, overlapping = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var a = CyclicPolygon(rng, new Vector2(3, 3));
+            var b = CyclicPolygon(rng, new Vector2(Coord(rng), Coord(rng)));
+            var (ntsA, ntsB) = (DecompositionAssert.ToNts(a), DecompositionAssert.ToNts(b));
+            // Pairs within rounding of touching are a toss-up for float against double.
+            if (ntsA.Distance(ntsB) is > 0 and < 1e-4 || ntsA.Intersection(ntsB).Area is > 0 and < 1e-6) continue;
+            bool expected = ntsA.Intersects(ntsB);
+            compared++;
+            if (expected) overlapping++;
+            if (TestShape.Convex(a).Overlaps(TestShape.Convex(b)) != expected || TestShape.Convex(b).Overlaps(TestShape.Convex(a)) != expected)
+                mismatches.Add($"#{i} ({a.Length} and {b.Length} sides): expected {expected}");
+        }
+        Assert.True(mismatches.Count == 0, $"{mismatches.Count} mismatches, first: {string.Join("; ", mismatches.Take(5))}");
+        Assert.InRange(overlapping, compared / 5, compared * 4 / 5);
+    }
+
+    /// <summary>Points on an ellipse at random angles (so always convex), 16 to 64 of them, turned and placed.</summary>
+    static Vector2[] CyclicPolygon(Random rng, Vector2 center)
+    {
+        int n = 16 + rng.Next(49);
+        var radii = rng.Next(3) == 0
+            ? new Vector2(0.5f + 2.5f * (float)rng.NextDouble(), 0.02f + 0.1f * (float)rng.NextDouble())
+            : new Vector2(0.3f + 1.5f * (float)rng.NextDouble());
+        var angles = Enumerable.Range(0, n).Select(_ => rng.NextDouble() * Math.Tau).Order().Distinct().ToArray();
+        var m = Matrix3x2.CreateRotation((float)(rng.NextDouble() * Math.Tau)) * Matrix3x2.CreateTranslation(center);
+        return angles.Select(t => Vector2.Transform(new Vector2(radii.X * (float)Math.Cos(t), radii.Y * (float)Math.Sin(t)), m)).ToArray();
+    }
+
     [Fact]
     public void RandomOutlinesSplitIntoConvexPartsThatTileThem()
     {

@@ -59,6 +59,10 @@ public class ShapeOverlapTests
         ["dot"] = TestShape.Polygon(0.5f, 0.5f),
         ["dotPastEdge"] = TestShape.Polygon(JustPastOne, 0.5f),
         ["dotAbove"] = TestShape.Polygon(0.5f, 0.75f),
+        // A repeated corner is an edge without a direction: the search for the other piece's nearest
+        // vertex along the next edge starts off its track, and the answer must not change for it.
+        ["boxWithRepeatedCorner"] = TestShape.Polygon(0, 0, 1, 0, 1, 0, 1, 1, 0, 1),
+        ["kiteReachingIn"] = TestShape.Polygon(0.5f, 0.5f, 2, 0.2f, 3, 1.5f, 3.2f, 3),
     };
 
     [Theory]
@@ -103,6 +107,7 @@ public class ShapeOverlapTests
     [InlineData("dotPastEdge", "unit", false)]
     [InlineData("dot", "flat", true)]
     [InlineData("dot", "dotAbove", false)]
+    [InlineData("boxWithRepeatedCorner", "kiteReachingIn", true)]
     public void Overlap_IsSymmetricAndCountsTouchingAsOverlap(string a, string b, bool expected)
     {
         Assert.Equal(expected, Shapes[a].Overlaps(Shapes[b]));

@@ -10,7 +10,7 @@ namespace Plateful.Engine.Physics2D.Geometry;
 /// </summary>
 public static class ShapeTests
 {
-    /// <summary>Separating axis test over both polygons' edge normals.</summary>
+    /// <summary>Separating axis test over both polygons' edge normals, in time linear in their vertices.</summary>
     public static bool PolygonPolygon(ConvexPolygon a, ConvexPolygon b)
     {
         if (a.Count == 0 || b.Count == 0) return false;
@@ -68,23 +68,62 @@ public static class ShapeTests
     public static bool CircleContains(Vector2 center, float radius, Vector2 p)
         => Vector2.DistanceSquared(center, p) <= radius * radius;
 
-    /// <summary>True when some edge of <paramref name="a"/> has all of <paramref name="b"/> strictly beyond it.</summary>
+    /// <summary>
+    /// True when some edge of <paramref name="a"/> has all of <paramref name="b"/> strictly beyond it.
+    /// </summary>
+    /// <remarks>
+    /// a's edge normals turn counter-clockwise, and so does b's nearest vertex along them, so the
+    /// nearest vertex is walked forward from the last edge's instead of searched for: n + m steps
+    /// in all rather than n · m. The walk only guides. "Not separated" rests on a vertex of b that
+    /// really lies at or behind the edge; "separated" is confirmed over every vertex of b before it is
+    /// believed, so rounding, flat or repeated points can slow the answer but never change it.
+    /// </remarks>
     static bool HasSeparatingEdge(ConvexPolygon a, ConvexPolygon b)
     {
         var av = a.Vertices;
         var an = a.EdgeNormals;
         var bv = b.Vertices;
+        int m = bv.Length;
+        int j = NearestVertex(bv, an[0]);
         for (int i = 0; i < av.Length; i++)
         {
             var n = an[i];
             // The edge itself is a's furthest extent along its own outward normal.
             float aMax = Vector2.Dot(av[i], n);
-            float bMin = float.PositiveInfinity;
-            for (int j = 0; j < bv.Length; j++)
-                bMin = MathF.Min(bMin, Vector2.Dot(bv[j], n));
-            if (bMin > aMax) return true;
+            float d = Vector2.Dot(bv[j], n);
+            for (int steps = 1; steps < m; steps++)
+            {
+                int next = j + 1 == m ? 0 : j + 1;
+                float dn = Vector2.Dot(bv[next], n);
+                if (!(dn <= d)) break;
+                (j, d) = (next, dn);
+            }
+            if (d <= aMax) continue;
+            if (MinimumAlong(bv, n) > aMax) return true;
+            // The walk stopped short of the nearest vertex; start the next edge from the real one.
+            j = NearestVertex(bv, n);
         }
         return false;
+    }
+
+    static float MinimumAlong(ReadOnlySpan<Vector2> vertices, Vector2 n)
+    {
+        float min = float.PositiveInfinity;
+        for (int j = 0; j < vertices.Length; j++)
+            min = MathF.Min(min, Vector2.Dot(vertices[j], n));
+        return min;
+    }
+
+    static int NearestVertex(ReadOnlySpan<Vector2> vertices, Vector2 n)
+    {
+        int best = 0;
+        float min = Vector2.Dot(vertices[0], n);
+        for (int j = 1; j < vertices.Length; j++)
+        {
+            float d = Vector2.Dot(vertices[j], n);
+            if (d < min) (best, min) = (j, d);
+        }
+        return best;
     }
 
     static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
