@@ -11,7 +11,9 @@ namespace Plateful.Economy;
 /// <summary>
 /// The daily lucky roulette: one free spin, then one more per reward video while videos last.
 /// A spin draws a sector, turns the wheel clockwise until that sector rests under the pointer,
-/// credits its coins and announces them to the opener.
+/// credits its coins and announces them to the opener. A spin once started is never lost: closing
+/// the dialog mid-turn pays the prize the wheel was going to land on at once, and a game that ends
+/// mid-turn leaves the prize in the store, paid at the next start.
 /// </summary>
 public sealed class LuckyRouletter : Component, ILateUpdatable
 {
@@ -19,6 +21,8 @@ public sealed class LuckyRouletter : Component, ILateUpdatable
     public const string task_name_watch_video = "WatchVideoGetCoins";
     public const float SpinSeconds = 4f, PrizeShowSeconds = 3f;
     public const int SectorCount = 8, MinFullTurns = 10, MaxFullTurns = 14;
+    /// <summary>Preference key of the prize of a spin under way, 0 when none is: written when a spin starts, cleared in the frame its coins are credited.</summary>
+    public const string key_unpaid_spin_prize = "key_unpaid_spin_prize";
 
     public RectTransform luckyRouletter = null!;
     public GameObject aginBt = null!;
@@ -38,6 +42,7 @@ public sealed class LuckyRouletter : Component, ILateUpdatable
     bool freeSpinUsed;
     Sequence? spinSequence;
     int edgesPassed;
+    int unpaidPrize;
 
     /// <summary>Each sector's prize in coins, in sector order; the template writes them on the wheel.</summary>
     public static IReadOnlyList<int> SectorPrizes { get; } = new[] { 9, 1, 2, 1, 5, 1, 2, 1 };
@@ -99,6 +104,8 @@ public sealed class LuckyRouletter : Component, ILateUpdatable
 
         int sector = Rng.Range(0, SectorCount);
         int turns = Rng.Range(MinFullTurns, MaxFullTurns + 1);
+        unpaidPrize = coinCount[sector];
+        MyPlayerPrefs.SetInt(key_unpaid_spin_prize, unpaidPrize);
 
         spinSequence = Tweens.Sequence()
             .Append(luckyRouletter.Transform.RotateBy(radios[sector] - 360f * turns, SpinSeconds).SetEase(Ease.InOutSine))
@@ -123,9 +130,31 @@ public sealed class LuckyRouletter : Component, ILateUpdatable
         int prize = coinCount[sector];
         successTipText.Value = "+" + prize.ToString(CultureInfo.InvariantCulture);
         successTip.SetActive(true);
+        PayPrize();
+    }
+
+    // The coins and the cleared key reach the store in the same frame, so the prize is paid once.
+    void PayPrize()
+    {
+        int prize = unpaidPrize;
+        if (prize <= 0) return;
+        unpaidPrize = 0;
         AudioManager.PlaySound(rewardCoinSound);
         CoinStore.addCoins(prize);
+        MyPlayerPrefs.SetInt(key_unpaid_spin_prize, 0);
         OnCoinAddEvent.Invoke(prize);
+    }
+
+    /// <summary>Credits the prize of a spin the last run ended in the middle of; returns it (0 when there was none).</summary>
+    public static int PayUnfinishedSpin()
+    {
+        int prize = MyPlayerPrefs.GetInt(key_unpaid_spin_prize, 0);
+        if (prize == 0) return 0;
+        MyPlayerPrefs.SetInt(key_unpaid_spin_prize, 0);
+        // Only a sector's prize was ever written there; anything else is not paid out.
+        if (!SectorPrizes.Contains(prize)) return 0;
+        CoinStore.addCoins(prize);
+        return prize;
     }
 
     void EndSpin()
@@ -144,7 +173,8 @@ public sealed class LuckyRouletter : Component, ILateUpdatable
 
     void Close()
     {
-        // Closed means closed: a spin still turning must not pay out into a dialog that is gone.
+        // A spin still turning pays now, and its sequence goes with the dialog.
+        PayPrize();
         spinSequence?.Kill();
         GameObject.SetActive(false);
         GameObject.Destroy(GameObject);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Plateful.Economy;
 using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Timing;
 using Plateful.Engine.UI;
 using Plateful.Engine;
@@ -62,11 +63,21 @@ public sealed class HomeScene : Component
             CoinStore.addCoins(StartCoins);
             coinBt.updateCoinsUIText(0);
         }
+        if (LuckyRouletter.PayUnfinishedSpin() is > 0 and int unfinished) coinBt.updateCoinsUIText(unfinished);
         if (isFirstBoost)
         {
             isFirstBoost = false;
+            var now = AppInfo.Now;
             int lastDay = MyPlayerPrefs.GetInt(GameConstants.key_last_daily_reward_day, 0);
-            int today = int.Parse(AppInfo.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            int today = int.Parse(now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+            if (isClockError(lastDay, now))
+            {
+                // A day stored while the clock was far ahead would keep the wheel away for good: it
+                // counts as today's, so the wheel comes back on the next new day and no sooner.
+                Log.Warning($"The daily roulette was last offered on {lastDay}, more than a day after today ({today}); the clock was wrong then, and today counts as that day.");
+                lastDay = today;
+                MyPlayerPrefs.SetInt(GameConstants.key_last_daily_reward_day, today);
+            }
             if (today - lastDay > 0)
             {
                 LuckyRouletter.show(canvasTransform, AddCoinsByReward);
@@ -75,6 +86,15 @@ public sealed class HomeScene : Component
         }
         yield return new WaitForSeconds(1f);
         ADManager.showBannerAD(true);
+    }
+
+    // More than a day ahead of the local date (a day ahead can be a journey west); a number that is no date but lies ahead counts too.
+    static bool isClockError(int storedDay, DateTime now)
+    {
+        if (storedDay <= 0) return false;
+        if (!DateTime.TryParseExact(storedDay.ToString("D8", CultureInfo.InvariantCulture), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            return storedDay > int.Parse(now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return day > now.Date.AddDays(1);
     }
 
     /// <summary>Whether the daily roulette check is still to come in this process (tests read it).</summary>

@@ -147,21 +147,54 @@ public class LuckyRouletterTests
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void Closing_mid_spin_removes_the_dialog_pays_nothing_later_and_drops_its_listener()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // the back key closes it the same way
+    public void Closing_mid_spin_pays_the_prize_it_would_land_on_at_once_and_only_once_and_drops_the_listener(bool back)
     {
         var f = new EconomyFixture();
+        if (back) f.Host.Instantiate(Plateful.Content.Templates.DeveloperAidsTemplate.Path); // where the back key lives
         var before = f.Facade.OnWaittingTaskFinishedEvent.ListenerCount;
+        Rng.Source = new ScriptedRandom(4, 12);
+        CoinStore.setCoinCount(10);
         var won = new List<int>();
         var dialog = Open(f, won);
         Assert.Equal(before + 1, f.Facade.OnWaittingTaskFinishedEvent.ListenerCount);
         f.Host.Click(Child(dialog.GameObject, "SpinButton"));
+        Assert.Equal(5, MyPlayerPrefs.GetInt(LuckyRouletter.key_unpaid_spin_prize, 0)); // a kill from here on leaves it in the store
         f.Host.Run(1f);
-        f.Host.Click(Child(dialog.GameObject, "CloseButton"));
+        if (back) f.Host.PressKey(Plateful.Engine.Input.Key.Escape);
+        else f.Host.Click(Child(dialog.GameObject, "CloseButton"));
+        f.Host.Step();
         Assert.True(dialog.GameObject.IsDestroyed);
+        Assert.Equal(new[] { 5 }, won);
+        Assert.Equal(15, CoinStore.getCoinCount());
+        Assert.Equal("coin", f.Sounds.Last());
+        Assert.Equal(0, MyPlayerPrefs.GetInt(LuckyRouletter.key_unpaid_spin_prize, -1));
         f.Host.Run(7f);
-        Assert.Empty(won);
-        Assert.Equal(0, CoinStore.getCoinCount());
+        Assert.Equal(new[] { 5 }, won);
+        Assert.Equal(15, CoinStore.getCoinCount());
+        Assert.Equal(0, LuckyRouletter.PayUnfinishedSpin());
         Assert.Equal(before, f.Facade.OnWaittingTaskFinishedEvent.ListenerCount);
+    }
+
+    [Fact]
+    public void Closing_before_a_spin_or_after_its_prize_pays_nothing_more()
+    {
+        var f = new EconomyFixture();
+        f.Services.RewardReady = true;
+        Rng.Source = new ScriptedRandom(0, 10);
+        var won = new List<int>();
+        var dialog = Open(f, won);
+        f.Host.Click(Child(dialog.GameObject, "SpinButton"));
+        f.Host.Run(5f); // paid at 4 s, the banner still up
+        f.Host.Click(Child(dialog.GameObject, "CloseButton"));
+        Assert.Equal(new[] { 9 }, won);
+        Assert.Equal(9, CoinStore.getCoinCount());
+
+        var unspun = Open(f, won);
+        f.Host.Click(Child(unspun.GameObject, "CloseButton"));
+        Assert.Equal(new[] { 9 }, won);
+        Assert.Equal(9, CoinStore.getCoinCount());
     }
 }
