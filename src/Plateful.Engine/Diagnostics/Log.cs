@@ -15,9 +15,10 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <param name="summaryLength">How much of <paramref name="message"/> a one-line view shows (see <see cref="LogEntry.Summary"/>).</param>
+    public static void Write(LogLevel level, string message, int summaryLength = -1)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, message, summaryLength);
         lock (Gate)
         {
             if (entries.Count == MaxKept) entries.RemoveAt(0);

@@ -5,7 +5,8 @@ namespace Plateful.Engine.IO;
 /// <summary>
 /// A file replaced whole: written to a temporary file beside it (".NAME.PID.tmp") and renamed over
 /// it, so a reader, a crash or a full disk finds the old file or the new one, never half of one.
-/// A write that fails takes its temporary file away again and throws.
+/// A write that fails takes its temporary file away again and throws. Neither the temporary file
+/// nor the rename follows a link: a link in the file's place is replaced, not written through.
 /// </summary>
 public static class FileReplacement
 {
@@ -26,7 +27,7 @@ public static class FileReplacement
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = NoLinks.CreateNew(temp))
             {
                 write(file);
                 if (flushToDisk) file.Flush(flushToDisk: true);

@@ -10,7 +10,11 @@ public static class PlayerPrefs
 {
     static PreferenceStore store = new();
 
-    static PlayerPrefs() => ProcessReset.Register(() => store = new PreferenceStore());
+    static PlayerPrefs() => ProcessReset.Register(() =>
+    {
+        store = new PreferenceStore();
+        SaveFailing = false;
+    });
 
     public static PreferenceStore Store
     {
@@ -22,13 +26,31 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => store.SetString(key, value);
     public static bool HasKey(string key) => store.HasKey(key);
 
-    /// <summary>Writes the preferences to disk now (a failure is logged; the values stay in memory).</summary>
+    /// <summary>
+    /// Whether the latest write of the preferences failed (a full disk, say): the file on disk is the
+    /// last one written, and the values live on in memory until a later write gets through. The game
+    /// tells the player once when this turns true.
+    /// </summary>
+    public static bool SaveFailing { get; private set; }
+
+    /// <summary>
+    /// Writes the preferences to disk now. No failure of any kind reaches the caller or ends the
+    /// game: the first of a run of failures is logged, and the next that gets through says so.
+    /// </summary>
     public static void Save()
     {
-        try { store.Save(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        try
         {
-            Log.Error($"Saving preferences failed: {ex.Message}");
+            store.Save();
+            if (!SaveFailing) return;
+            SaveFailing = false;
+            Log.Info("Preferences are saved again.");
+        }
+        catch (Exception ex)
+        {
+            if (SaveFailing) return;
+            SaveFailing = true;
+            Log.Error($"Saving preferences failed: {ex.Message}. The last saved file is kept; saving is tried again at the next change.");
         }
     }
 

@@ -30,10 +30,17 @@ public sealed class PreferenceStore
 
     public string? FilePath { get; }
 
+    /// <summary>The largest store file that is read: a real one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>The longest key or value, in characters: the longest real one is a list of a few dozen names.</summary>
+    public const int MaxTextLength = 64 * 1024;
+
     /// <summary>
-    /// Opens the store kept at <paramref name="path"/>. A file that cannot be read as a store is
-    /// moved aside under a dated name, with one log line, and the store starts empty. Temporary
-    /// files that earlier runs left behind (killed during a save) are removed.
+    /// Opens the store kept at <paramref name="path"/>. A file that cannot be read as a store, or is
+    /// larger than one can be (<see cref="MaxFileBytes"/>, <see cref="MaxTextLength"/>), is moved
+    /// aside under a dated name, with one log line, and the store starts empty. Temporary files that
+    /// earlier runs left behind (killed during a save) are removed.
     /// </summary>
     public static PreferenceStore Open(string path)
     {
@@ -42,11 +49,15 @@ public sealed class PreferenceStore
         if (!File.Exists(path)) return store;
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), PreferenceJson.Default.DictionaryStringString);
+            var loaded = JsonSerializer.Deserialize(ReadBounded(path), PreferenceJson.Default.DictionaryStringString);
             if (loaded is null) throw new JsonException("the file holds no object");
-            foreach (var (k, v) in loaded) store.values[k] = v ?? "";
+            foreach (var (k, v) in loaded)
+            {
+                if (k.Length > MaxTextLength || v?.Length > MaxTextLength) throw new InvalidDataException("an entry is longer than any the game writes");
+                store.values[k] = v ?? "";
+            }
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.unreadable-{DateTime.Now:yyyyMMdd-HHmmss}");
             try
@@ -63,14 +74,31 @@ public sealed class PreferenceStore
         return store;
     }
 
+    // Never more than a store can hold is read into memory, whatever the file's size says.
+    static byte[] ReadBounded(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var bytes = new byte[Math.Min(file.Length, MaxFileBytes) + 1];
+        int read = 0, n;
+        while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+        if (read > MaxFileBytes) throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"the file is larger than {MaxFileBytes} bytes"));
+        return bytes[..read];
+    }
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (gate) return values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
+    /// <summary>Sets a value; one longer than a store may hold (<see cref="MaxTextLength"/>) is refused with a warning, the old value kept.</summary>
     public void SetString(string key, string value)
     {
         value ??= "";
+        if (key.Length > MaxTextLength || value.Length > MaxTextLength)
+        {
+            Log.Warning($"A preference of {(key.Length + value.Length).ToString(CultureInfo.InvariantCulture)} characters was not kept: a store holds none longer than {MaxTextLength.ToString(CultureInfo.InvariantCulture)}.");
+            return;
+        }
         lock (gate)
         {
             if (values.TryGetValue(key, out var old) && old == value) return;
@@ -108,19 +136,25 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the store to its file now; a store without a file has nothing to write. A failed
-    /// write leaves no temporary file behind and the old file as it was.
+    /// write leaves no temporary file behind and the old file as it was. A store that has grown
+    /// past what <see cref="Open"/> reads is not written: the next start would have to put it aside.
     /// </summary>
     public void Save()
     {
         if (FilePath is null) return;
-        string json;
         long saving;
-        lock (gate)
+        lock (gate) saving = version;
+        try
         {
-            json = JsonSerializer.Serialize(values, PreferenceJson.Default.DictionaryStringString);
-            saving = version;
+            byte[] json;
+            lock (gate)
+            {
+                saving = version;
+                json = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.DictionaryStringString);
+            }
+            if (json.Length > MaxFileBytes) throw new InvalidDataException($"the store has grown to {json.Length.ToString(CultureInfo.InvariantCulture)} bytes, past the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} that are read back");
+            FileReplacement.Write(FilePath, json, flushToDisk: true);
         }
-        try { FileReplacement.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(json), flushToDisk: true); }
         catch
         {
             lock (gate) failedVersion = saving;

@@ -21,6 +21,7 @@ public static class GameContent
         (LuckyRouletteTemplate.Path, LuckyRouletteTemplate.Build),
         (RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build),
         (LevelSelectTemplate.Path, LevelSelectTemplate.Build),
+        (SaveProblemNoticeTemplate.Path, SaveProblemNoticeTemplate.Build),
     ];
 
     static readonly (string Name, Action Build)[] Scenes =

@@ -10,9 +10,16 @@ internal static class ExceptionLogLine
     public const string Prefix = "....................Exception:";
 
     // The description may carry the server's words (a parser quoting a character, say): escaped, it stays on its line.
-    public static string Of(Exception ex) => Prefix + LogText.Escape(Describe(ex)) + " StackTrace: " + (ex.StackTrace ?? "");
+    public static string Of(Exception ex) => Summary(ex) + " StackTrace: " + (ex.StackTrace ?? "");
 
-    public static void Write(Exception ex) => Log.Error(Of(ex));
+    /// <summary>The whole line for the log file; a console shows it up to the stack trace.</summary>
+    public static void Write(Exception ex)
+    {
+        var summary = Summary(ex);
+        Log.Write(LogLevel.Error, summary + " StackTrace: " + (ex.StackTrace ?? ""), summary.Length);
+    }
+
+    static string Summary(Exception ex) => Prefix + LogText.Escape(Describe(ex));
 
     // The inner errors carry the useful half of a network failure ("Connection refused"), so they are kept.
     static string Describe(Exception ex)

@@ -46,6 +46,48 @@ public class PreferenceFileTests
         Assert.Equal("v", PreferenceStore.Open(file).GetString("k"));
     }
 
+    [Theory]
+    [InlineData("a value past the longest", 1, PreferenceStore.MaxTextLength + 1)]
+    [InlineData("a file past the largest", 40, PreferenceStore.MaxFileBytes / 32)]
+    public void A_store_larger_than_any_the_game_writes_is_moved_aside_unread(string what, int values, int valueLength)
+    {
+        ProcessReset.Run();
+        var dir = Directory.CreateTempSubdirectory("prefs").FullName;
+        var file = Path.Combine(dir, "prefs.json");
+        var entries = Enumerable.Range(0, values).Select(i => $"\"k{i}\": \"{new string('v', valueLength)}\"");
+        File.WriteAllText(file, "{" + string.Join(", ", entries) + "}");
+        var size = new FileInfo(file).Length;
+
+        var store = PreferenceStore.Open(file);
+        Assert.True(store.Count == 0, what);
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(dir, "prefs.json.unreadable-*"))).Length);
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("moved it to"));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_store_never_writes_what_it_would_not_read_back_and_no_failed_save_escapes()
+    {
+        ProcessReset.Run();
+        var dir = Directory.CreateTempSubdirectory("prefs").FullName;
+        var file = Path.Combine(dir, "prefs.json");
+        PlayerPrefs.Store = PreferenceStore.Open(file);
+        PlayerPrefs.SetString("coins", "30");
+        PlayerPrefs.SetString("too long", new string('v', PreferenceStore.MaxTextLength + 1));
+        Assert.False(PlayerPrefs.HasKey("too long"));
+        PlayerPrefs.Save();
+        var lastGood = File.ReadAllBytes(file);
+
+        // Values each within bounds that together outgrow the file a start reads.
+        for (int i = 0; i < PreferenceStore.MaxFileBytes / PreferenceStore.MaxTextLength + 1; i++)
+            PlayerPrefs.SetString($"k{i}", new string('v', PreferenceStore.MaxTextLength));
+        PlayerPrefs.SaveChanges();
+        Assert.True(PlayerPrefs.SaveFailing);
+        Assert.Equal(lastGood, File.ReadAllBytes(file));
+        Assert.Equal("30", PreferenceStore.Open(file).GetString("coins"));
+        Directory.Delete(dir, recursive: true);
+    }
+
     static string? OnDisk(string file, string key) => File.Exists(file) ? PreferenceStore.Open(file).GetString(key, "") : null;
 
     [Fact]
@@ -78,9 +120,11 @@ public class PreferenceFileTests
         PlayerPrefs.SaveChanges();
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Saving preferences failed"));
         Assert.Equal(new[] { "prefs.json" }, Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName));
+        // The next change is tried again, and fails quietly: one line for the whole stretch.
         PlayerPrefs.SetString("k", "x");
         PlayerPrefs.SaveChanges();
-        Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(PlayerPrefs.SaveFailing);
 
         // Room again: the change that failed is written with the next one.
         Directory.Delete(file);

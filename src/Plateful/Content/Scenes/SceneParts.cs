@@ -20,7 +20,7 @@ public static class SceneParts
     }
 
     /// <summary>Templates of the objects every scene shares, created once per process.</summary>
-    public static readonly string[] GlobalTemplates = [Templates.CrossPlatformTemplate.Path, Templates.AudioManagerTemplate.Path, Templates.DeveloperAidsTemplate.Path, Templates.MyIconAdsManagerTemplate.Path];
+    public static readonly string[] GlobalTemplates = [Templates.CrossPlatformTemplate.Path, Templates.AudioManagerTemplate.Path, Templates.DeveloperAidsTemplate.Path, Templates.MyIconAdsManagerTemplate.Path, Templates.SaveProblemNoticeTemplate.Path];
 
     /// <summary>The start-up object that creates the shared objects; it must come first in a scene.</summary>
     public static void GlobalObjects()
