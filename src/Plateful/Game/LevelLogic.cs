@@ -31,6 +31,10 @@ public sealed class LevelLogic : Component, IUpdatable
     /// <summary>Heard when an item is picked up and when it is let go.</summary>
     public AudioClip? pickupSound, dropSound;
 
+    // Item i lies over the dish but not acceptably: what its translucent tint shows, as of this frame.
+    bool[] misplaced = [];
+    int currentDragIndex = -1;
+
     // Reused by setFoodColor so the per-frame step allocates nothing.
     readonly List<SpriteRenderer> rendererScratch = new();
 
@@ -39,6 +43,12 @@ public sealed class LevelLogic : Component, IUpdatable
     public IReadOnlyList<GameObject> FoodObjects => foodObjArray;
     public Color CantColor => cantColor;
     public Color FixedItemColor => CantMoveColor;
+
+    /// <summary>Whether movable item <paramref name="i"/> (in <see cref="FoodObjects"/> order) lies over the dish but does not fit there, as this frame's tint shows it.</summary>
+    public bool IsMisplaced(int i) => misplaced[i];
+
+    /// <summary>Raised when the player lets go of an item: its index in <see cref="FoodObjects"/> and whether it fits where it lies.</summary>
+    public event Action<int, bool>? ItemDropped;
 
     protected override void OnEnable()
     {
@@ -85,6 +95,7 @@ public sealed class LevelLogic : Component, IUpdatable
         foodObjArray = new GameObject[foods.Count];
         foodColliderArray = new Collider2D[foods.Count];
         foodOriginPosArray = new Vector3[foods.Count];
+        misplaced = new bool[foods.Count];
         for (int i = 0; i < foods.Count; i++)
         {
             foodObjArray[i] = foods[i];
@@ -105,12 +116,12 @@ public sealed class LevelLogic : Component, IUpdatable
             var t = currentDragElement.Transform;
             var p = t.Position;
             t.Position = keepInView(new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z));
-            colourByRule(currentDragElement);
+            colourByRule(currentDragElement, currentDragIndex);
         }
         for (int i = 0; i < foodColliderArray.Length; i++)
         {
             if (foodColliderArray[i] == currentDragElement) continue;
-            colourByRule(foodColliderArray[i]);
+            colourByRule(foodColliderArray[i], i);
         }
     }
 
@@ -123,10 +134,12 @@ public sealed class LevelLogic : Component, IUpdatable
         return new Vector3(Math.Clamp(p.X, c.X - halfWidth, c.X + halfWidth), Math.Clamp(p.Y, c.Y - halfHeight, c.Y + halfHeight), p.Z);
     }
 
-    void colourByRule(Collider2D element)
+    void colourByRule(Collider2D element, int index)
     {
         bool ok = isOk(element, out bool inDish);
-        setFoodColor(element.GameObject, inDish && !ok ? cantColor : Color.White);
+        bool cant = inDish && !ok;
+        if (index >= 0) misplaced[index] = cant;
+        setFoodColor(element.GameObject, cant ? cantColor : Color.White);
     }
 
     void OnTouchDown(Finger finger)
@@ -135,6 +148,7 @@ public sealed class LevelLogic : Component, IUpdatable
         var hit = itemAt(finger.ScreenPosition);
         if (hit == null) return;
         currentDragElement = hit;
+        currentDragIndex = Array.IndexOf(foodObjArray, hit.GameObject);
         foreach (var food in foodObjArray)
         {
             var p = food.Transform.Position;
@@ -153,12 +167,14 @@ public sealed class LevelLogic : Component, IUpdatable
             food.Transform.Position = new Vector3(p.X, p.Y, 0f);
         }
         AudioManager.PlaySound(dropSound);
+        if (currentDragIndex >= 0) ItemDropped?.Invoke(currentDragIndex, isOk(currentDragElement, out _));
         if (isLevelCompleted())
         {
             if (cantMoveFood != null) tintHierarchy(cantMoveFood, Color.White);
             gameLogic!.completeLevel();
         }
         currentDragElement = null;
+        currentDragIndex = -1;
     }
 
     /// <summary>The placement rule for one movable item, for tools and tests that check levels.</summary>

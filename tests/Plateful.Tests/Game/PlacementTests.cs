@@ -113,6 +113,36 @@ public class PlacementTests
     }
 
     [Fact]
+    public void A_barred_mark_sits_over_an_item_that_does_not_fit_while_dragged_and_after_the_drop_and_a_tick_greets_one_that_fits()
+    {
+        var p = new PuzzleFixture(Plate);
+        var marks = p.Level.GetComponent<PlacementMarks>()!;
+        p.Host.Step();
+        (bool No, bool Ok) A() => (marks.ShowsNo(0), marks.ShowsOk(0));
+        Assert.Equal((false, false), A());
+
+        p.Grab("a", new Vector2(-3.1f, 0)); // over the rim
+        Assert.Equal((true, false), A());
+        var mark = p.Host.Get("NoFit_a").Transform.Position;
+        Assert.Equal(p.Pos("a"), new Vector2(mark.X, mark.Y)); // on the item, wherever it is dragged
+        p.Drop();
+        Assert.Equal((true, false), A());
+        Assert.Equal(Cant, p.Tint("a")); // on top of the tint, which stays as it is
+
+        p.Drag("a", new Vector2(-1.5f, 0)); // fits
+        Assert.Equal((false, true), A());
+        p.Host.Run(PlacementMarks.OkSeconds + 0.1f);
+        Assert.Equal((false, false), A());
+
+        p.Drag("a", new Vector2(-3, -6)); // off the dish altogether: white, and no mark
+        Assert.Equal((false, false), A());
+        Assert.Equal(Color.White, p.Tint("a"));
+        p.Drag("b", new Vector2(0.9f, 0)); // on the fixed item
+        Assert.True(marks.ShowsNo(1));
+        Assert.Equal(Cant, p.Tint("b"));
+    }
+
+    [Fact]
     public void The_item_keeps_its_offset_from_the_finger_and_presses_off_items_or_on_ui_start_nothing()
     {
         var p = new PuzzleFixture(Plate);

@@ -13,7 +13,7 @@ namespace Plateful.Content.Levels;
 /// </summary>
 public static class LevelBuilder
 {
-    public const int DishOrder = 0, FixedOrder = 5, ItemOrder = 10;
+    public const int DishOrder = 0, FixedOrder = 5, ItemOrder = 10, MarkOrder = 20;
 
     public static GameObject Build(LevelFile level, string rootName, Transform? parent)
     {
@@ -34,6 +34,10 @@ public static class LevelBuilder
         var logic = root.AddComponent<LevelLogic>();
         logic.pickupSound = SoundLibrary.Get("pickup");
         logic.dropSound = SoundLibrary.Get("drop");
+        var marks = root.AddComponent<PlacementMarks>();
+        marks.noSprite = SpriteLibrary.Get("mark_no");
+        marks.okSprite = SpriteLibrary.Get("mark_ok");
+        marks.sortingOrder = MarkOrder;
 
         var dish = level.Dish;
         var dishGo = new GameObject("Dish", root.Transform);
