@@ -105,7 +105,7 @@ public static class GameRun
                 X = placement?.X,
                 Y = placement?.Y,
                 VSync = o.VSync,
-                FontsDirectory = ContentPaths.Fonts,
+                Fonts = ContentPaths.FontFiles,
                 IconFiles = ContentPaths.WindowIcons,
             });
             return window;

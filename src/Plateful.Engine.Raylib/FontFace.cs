@@ -118,8 +118,7 @@ internal sealed unsafe class FontFace : IDisposable
         fixed (int* c = codepoints)
             glyphs = RL.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
         if (glyphs == null) throw new InvalidDataException($"Font {path} could not be read.");
-        Rectangle* recs;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        var atlas = Pack(glyphs, codepoints.Length, size, out var recs);
         // Each glyph's own bitmap is in the atlas now; raylib would keep them all for as long as the font lives.
         for (int i = 0; i < codepoints.Length; i++)
         {
@@ -129,8 +128,8 @@ internal sealed unsafe class FontFace : IDisposable
         try
         {
             if (atlas.Format != PixelFormat.UncompressedGrayAlpha) throw new InvalidDataException($"Unexpected font atlas format {atlas.Format}.");
-            // Raylib sizes the atlas by a power of two and fills it row by row from the top: the rows
-            // below the last glyph are empty (half of the Latin face's).
+            // Raylib sizes the atlas by a power of two and fills it from the top: the rows below the
+            // last glyph are empty (two thirds of the Latin face's).
             float bottom = 0;
             for (int i = 0; i < codepoints.Length; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
             int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + Padding + 15) / 16 * 16);
@@ -144,6 +143,28 @@ internal sealed unsafe class FontFace : IDisposable
             throw;
         }
         finally { RL.UnloadImage(atlas); }
+    }
+
+    /// <summary>
+    /// The glyphs packed into one atlas by their own heights (skyline packing: a third fewer rows than
+    /// raylib's rows of the full size). Raylib sizes the atlas from the glyphs' widths and a row
+    /// height, and for some sets it comes out too small; the set is packed again into one sized for
+    /// taller rows until every glyph is in.
+    /// </summary>
+    static Image Pack(GlyphInfo* glyphs, int count, int size, out Rectangle* recs)
+    {
+        for (int rows = size; ; rows *= 2)
+        {
+            Rectangle* placedAt;
+            var atlas = RL.GenImageFontAtlas(glyphs, &placedAt, count, rows, Padding, 1);
+            recs = placedAt;
+            bool placed = true;
+            for (int i = 0; i < count && placed; i++)
+                placed = glyphs[i].Image.Width == 0 || recs[i].X >= 0 && recs[i].Y >= 0 && recs[i].X + recs[i].Width <= atlas.Width && recs[i].Y + recs[i].Height <= atlas.Height;
+            if (placed || rows >= 8 * size) return atlas;
+            RL.UnloadImage(atlas);
+            RL.MemFree(recs);
+        }
     }
 
     /// <summary>

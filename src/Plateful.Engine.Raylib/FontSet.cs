@@ -7,75 +7,177 @@ using RlColor = Raylib_cs.Color;
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
-/// The game's two fonts. The Latin face is rasterised once with Latin-1; the CJK face starts with
-/// Latin-1 too and grows as new codepoints show up in the texts drawn or measured (it is rasterised
-/// again with the union, at most once per new batch of characters). A string is set in the Latin
-/// face when that face has all of it, otherwise wholly in the CJK face so one line keeps one look;
-/// a glyph the chosen face lacks comes from the other one, and a glyph neither has shows as '?'.
+/// The game's fonts, one face per script. Which face has which characters is read from each file's
+/// character map at once; a face is rasterised only when a text needs it, with just the glyphs asked
+/// for, and again with the union when new ones show up (at most once per batch). The first file is
+/// the Latin face, rasterised as the window opens with its preloaded characters. A language being
+/// shown is prepared as a whole (<see cref="Prepare"/>): every glyph its phrases use, each face in one
+/// rasterisation, so its screens draw without a pause.
+/// A string is set wholly in the first face that has all of it, in the order of its language (the
+/// Latin face, then the faces of that language, then the others), so one line keeps one look; a
+/// glyph that face lacks comes from the next face that has it, and a glyph none has shows as '?'.
 /// </summary>
 public sealed class FontSet : IFontMetrics, IDisposable
 {
-    const int LatinBaseSize = 96, CjkBaseSize = 72;
-    static readonly int[] Latin1 = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-
-    readonly FontFace latin;
-    readonly string? cjkPath;
-    FontFace? cjk;
-    readonly HashSet<int> reportedMissing = new();
-    readonly List<int> scratch = new();
-    readonly List<TextLine> lines = new();
-
-    public FontSet(string? fontsDirectory)
+    sealed class Source
     {
-        var files = fontsDirectory is not null && Directory.Exists(fontsDirectory)
-            ? Directory.GetFiles(fontsDirectory, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).ToArray()
-            : [];
-        cjkPath = files.FirstOrDefault(f => Path.GetFileName(f).Contains("WenQuanYi", StringComparison.OrdinalIgnoreCase))
-                  ?? files.FirstOrDefault(f => Path.GetFileName(f).Contains("CJK", StringComparison.OrdinalIgnoreCase));
-        var latinPath = files.FirstOrDefault(f => Path.GetFileName(f).StartsWith("Quicksand", StringComparison.OrdinalIgnoreCase))
-                        ?? files.FirstOrDefault(f => f != cjkPath) ?? cjkPath;
-        if (latinPath is null)
-        {
-            Log.Warning($"No .ttf font in {fontsDirectory ?? "(no folder)"}; texts use the built-in pixel font.");
-            latin = FontFace.BuiltIn();
-        }
-        else latin = FontFace.FromFile(latinPath, LatinBaseSize, Latin1);
+        public required FontFile File;
+        public required HashSet<int> Covers;
+        public FontFace? Face;
+        public readonly List<int> Batch = new();
     }
 
-    /// <summary>Glyphs the CJK face currently holds (0 before any CJK text was seen).</summary>
-    public int CjkGlyphCount => cjk?.Font.GlyphCount ?? 0;
+    readonly List<Source> sources = new();
+    readonly FontFace? builtIn;
+    readonly Dictionary<string, Source[]> orders = new(StringComparer.Ordinal);
+    readonly HashSet<int> reportedMissing = new();
+    readonly List<TextLine> lines = new();
+    readonly Source[] none = [];
+    Source[] order;
+    string language = "English";
+
+    public FontSet(IReadOnlyList<FontFile> files)
+    {
+        foreach (var file in files)
+        {
+            try { sources.Add(new Source { File = file, Covers = FontCoverage.Read(file.Path) }); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+            {
+                Log.Warning($"The font {file.Path} cannot be used: {ex.Message}");
+            }
+        }
+        if (sources.Count == 0)
+        {
+            Log.Warning("No usable font file; texts use the built-in pixel font.");
+            builtIn = FontFace.BuiltIn();
+        }
+        else
+        {
+            var latin = sources[0];
+            latin.Face = FontFace.FromFile(latin.File.Path, latin.File.BaseSize, latin.File.Preload.EnumerateRunes().Select(r => r.Value));
+        }
+        order = Order(language);
+    }
+
+    /// <summary>The language texts are shown in; it orders the faces for texts that name none.</summary>
+    public string Language => language;
+
+    /// <summary>Each face made so far, by file, with the glyphs it holds (for tests and statistics).</summary>
+    public IEnumerable<(string File, int Glyphs)> Faces =>
+        sources.Where(s => s.Face is not null).Select(s => (Path.GetFileName(s.File.Path), s.Face!.Font.GlyphCount));
+
+    /// <summary>
+    /// Shows <paramref name="shownLanguage"/> from now on and makes sure every glyph of
+    /// <paramref name="texts"/> is loaded: each face that lacks some is rasterised once with all of
+    /// them (a face not made yet on a worker, ready by its first use).
+    /// </summary>
+    public void Prepare(string shownLanguage, IEnumerable<string> texts)
+    {
+        language = shownLanguage;
+        order = Order(language);
+        foreach (var text in texts) Collect(text, Primary(text, order), order);
+        Flush();
+    }
 
     /// <summary>Makes sure every character of <paramref name="text"/> has a glyph loaded, if a shipped font has one.</summary>
-    public void Require(string text)
+    public void Require(string text, string? textLanguage = null)
     {
-        scratch.Clear();
+        var o = OrderFor(textLanguage);
+        Collect(text, Primary(text, o), o);
+        Flush();
+    }
+
+    /// <summary>The face a whole string is set in, every glyph it needs loaded.</summary>
+    internal FontFace PrimaryFor(string text, string? textLanguage = null)
+    {
+        if (builtIn is not null) return builtIn;
+        var o = OrderFor(textLanguage);
+        var primary = Primary(text, o);
+        Collect(text, primary, o);
+        Flush();
+        return primary.Face!;
+    }
+
+    /// <summary>The file that sets <paramref name="text"/> in <paramref name="textLanguage"/> (null: the language shown), and the characters no file has.</summary>
+    internal (string File, string Missing) Choice(string text, string? textLanguage = null)
+    {
+        if (sources.Count == 0) return ("", text);
+        var o = OrderFor(textLanguage);
+        var missing = string.Concat(text.EnumerateRunes().Where(r => r.Value >= 32 && FirstCovering(o, r.Value) is null).Select(r => r.ToString()));
+        return (Path.GetFileName(Primary(text, o).File.Path), missing);
+    }
+
+    Source[] OrderFor(string? textLanguage) => textLanguage is null || textLanguage == language ? order : Order(textLanguage);
+
+    // The Latin face, then the faces of the language, then the others in the files' order.
+    Source[] Order(string forLanguage)
+    {
+        if (orders.TryGetValue(forLanguage, out var o)) return o;
+        if (sources.Count == 0) return orders[forLanguage] = none;
+        var list = new List<Source> { sources[0] };
+        list.AddRange(sources.Skip(1).Where(s => s.File.Languages.Contains(forLanguage)));
+        list.AddRange(sources.Skip(1).Where(s => !list.Contains(s)));
+        return orders[forLanguage] = [.. list];
+    }
+
+    static Source Primary(string text, Source[] o)
+    {
+        foreach (var s in o)
+            if (CoversAll(s, text)) return s;
+        // No face has all of it: the one that has the first character the Latin face lacks.
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
-            if (cp < 32 || latin.Has(cp)) continue;
-            if (cjk is not null && cjk.Requested.Contains(cp)) continue;
-            if (!scratch.Contains(cp)) scratch.Add(cp);
+            if (cp < 32 || o[0].Covers.Contains(cp)) continue;
+            foreach (var s in o)
+                if (s.Covers.Contains(cp)) return s;
         }
-        if (scratch.Count == 0 || cjkPath is null) return;
-        if (cjk is null) cjk = FontFace.FromFile(cjkPath, CjkBaseSize, Latin1.Concat(scratch));
-        else cjk.Extend(scratch);
+        return o[0];
     }
 
-    /// <summary>The face a whole string is set in.</summary>
-    internal FontFace PrimaryFor(string text)
+    static bool CoversAll(Source s, string text)
     {
-        Require(text);
-        if (cjk is null) return latin;
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 32 && !latin.Has(rune.Value) && cjk.Has(rune.Value)) return cjk;
-        return latin;
+            if (rune.Value >= 32 && !s.Covers.Contains(rune.Value)) return false;
+        return true;
+    }
+
+    // Files each character not loaded yet with the face that will draw it.
+    static void Collect(string text, Source primary, Source[] o)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int cp = rune.Value;
+            if (cp < 32) continue;
+            var s = primary.Covers.Contains(cp) ? primary : FirstCovering(o, cp);
+            if (s is null || s.Face is not null && s.Face.Requested.Contains(cp) || s.Batch.Contains(cp)) continue;
+            s.Batch.Add(cp);
+        }
+    }
+
+    static Source? FirstCovering(Source[] o, int cp)
+    {
+        foreach (var s in o)
+            if (s.Covers.Contains(cp)) return s;
+        return null;
+    }
+
+    void Flush()
+    {
+        foreach (var s in sources)
+        {
+            if (s.Batch.Count == 0) continue;
+            if (s.Face is null) s.Face = FontFace.FromFile(s.File.Path, s.File.BaseSize, s.Batch);
+            else s.Face.Extend(s.Batch);
+            s.Batch.Clear();
+        }
     }
 
     (FontFace face, int index) Glyph(FontFace primary, int cp)
     {
         if (primary.TryGlyph(cp, out int i)) return (primary, i);
-        var other = primary == latin ? cjk : latin;
-        if (other is not null && other.TryGlyph(cp, out i)) return (other, i);
+        foreach (var s in order)
+            if (s.Face is { } other && other != primary && other.TryGlyph(cp, out i)) return (other, i);
         if (reportedMissing.Add(cp)) Log.Warning($"No font has a glyph for U+{cp:X4}; it shows as '?'.");
         if (primary.TryGlyph('?', out i)) return (primary, i);
         return (primary, 0);
@@ -149,7 +251,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
 
     public void Dispose()
     {
-        latin.Dispose();
-        cjk?.Dispose();
+        builtIn?.Dispose();
+        foreach (var s in sources) s.Face?.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
 using Raylib_cs;
 using EngineColor = Plateful.Engine.Color;
 using EngineTexture = Plateful.Engine.Rendering.Texture2D;
@@ -39,6 +40,7 @@ public sealed class GameWindow : IDisposable
     Vector2 pointerAsked = new(float.NaN);
     int framesSinceAsked;
     bool disposed;
+    string? preparedLanguage;
 
     /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
     public GameWindow(WindowOptions options)
@@ -56,7 +58,7 @@ public sealed class GameWindow : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // The fonts need no window until first drawn: they are found and rasterised on a worker while it opens.
-        var fontsAhead = Task.Run(() => new FontSet(options.FontsDirectory));
+        var fontsAhead = Task.Run(() => new FontSet(options.Fonts));
         // Nor does the sound device, which takes a sound server's round trips to open.
         var audioAhead = options.Audio ? RaylibAudioDevice.OpenAhead() : null;
         // Nor do the window's icons, which are handed over once the first frame is shown.
@@ -149,6 +151,7 @@ public sealed class GameWindow : IDisposable
         World.Current = world;
         current = world;
         Watch(world);
+        PrepareLanguage();
         input.Feed(world);
         int w = Width, h = Height;
         // A minimised window may report no size at all (Windows does): the world keeps its last one.
@@ -176,6 +179,15 @@ public sealed class GameWindow : IDisposable
         world.EndFrame();
         FrameCount++;
         return true;
+    }
+
+    // Every glyph the language shown can need is loaded when it changes (and before the first frame), so no screen of it waits.
+    void PrepareLanguage()
+    {
+        var language = Localization.Language;
+        if (language == preparedLanguage) return;
+        preparedLanguage = language;
+        fonts.Prepare(language, Localization.PhrasesOf(language));
     }
 
     // A hand where a press would do something as the world stands after this frame's update. Asked

@@ -25,7 +25,7 @@ internal sealed unsafe class TextImageCache : IDisposable
     public const int PaintsPerFrame = 4;
     const int MaxSide = 4096;
 
-    readonly record struct Key(string Text, bool Fitted, float Px, float LineSpacing, TextAlign Align, float BoxW, float BoxH, TextStyle Style, float Scale);
+    readonly record struct Key(string Text, string Language, bool Fitted, float Px, float LineSpacing, TextAlign Align, float BoxW, float BoxH, TextStyle Style, float Scale);
 
     sealed class Entry
     {
@@ -85,15 +85,15 @@ internal sealed unsafe class TextImageCache : IDisposable
     /// A UI text fitted to the box (x, y, w, h) of <paramref name="m"/>'s local pixel space, as
     /// <see cref="TextPainter.DrawFitted"/> sets it, faded by <paramref name="opacity"/>.
     /// </summary>
-    public void DrawFitted(object owner, string text, float px, TextAlign align, float x, float y, float w, float h,
+    public void DrawFitted(object owner, string text, string? language, float px, TextAlign align, float x, float y, float w, float h,
         in Matrix3x2 m, in TextStyle opaqueStyle, float opacity)
     {
         if (string.IsNullOrEmpty(text) || px <= 0 || w <= 0 || h <= 0 || opacity <= 0) return;
         float scale = ScaleOf(m);
         if (scale <= 1e-4f) return;
-        var key = new Key(text, true, px, 0, align, w, h, opaqueStyle, scale);
+        var key = new Key(text, painter.LanguageOf(language), true, px, 0, align, w, h, opaqueStyle, scale);
         var e = Prepare(owner, key);
-        if (e is null) painter.DrawFitted(text, px, align, x, y, w, h, m, Faded(opaqueStyle, opacity));
+        if (e is null) painter.DrawFitted(text, key.Language, px, align, x, y, w, h, m, Faded(opaqueStyle, opacity));
         else Show(e, x, y, m, opacity);
     }
 
@@ -103,7 +103,7 @@ internal sealed unsafe class TextImageCache : IDisposable
         if (string.IsNullOrEmpty(text) || px <= 0) return;
         float scale = ScaleOf(m);
         if (scale <= 1e-4f) return;
-        var key = new Key(text, false, px, lineSpacing, align, 0, 0, style, scale);
+        var key = new Key(text, painter.LanguageOf(null), false, px, lineSpacing, align, 0, 0, style, scale);
         var e = Prepare(owner, key);
         if (e is null) painter.DrawBlock(text, px, lineSpacing, align, m, style);
         else Show(e, 0, 0, m, 1f);
@@ -162,7 +162,7 @@ internal sealed unsafe class TextImageCache : IDisposable
         var place = Matrix3x2.CreateScale(s);
         RL.BeginTextureMode(scratch);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        if (key.Fitted) painter.DrawFitted(key.Text, key.Px, key.Align, margin, margin, boxW, boxH, place, style);
+        if (key.Fitted) painter.DrawFitted(key.Text, key.Language, key.Px, key.Align, margin, margin, boxW, boxH, place, style);
         else painter.DrawBlock(key.Text, key.Px, key.LineSpacing, key.Align, Matrix3x2.CreateTranslation(margin, margin) * place, style);
         RL.EndTextureMode();
         if (DrawingInto is { } resume) RL.BeginTextureMode(resume);

@@ -14,6 +14,7 @@ internal static class TextLayout
         float width = 0;
         int breakAt = -1, breakLineEnd = 0;
         float breakLineWidth = 0, breakConsumed = 0;
+        int prev = 0;
 
         for (int i = 0; i < text.Length;)
         {
@@ -35,9 +36,10 @@ internal static class TextLayout
                 breakAt = i + units; breakLineEnd = i; breakLineWidth = width; breakConsumed = width + adv;
                 width += adv;
                 i += units;
+                prev = cp;
                 continue;
             }
-            if (IsCjk(cp) && i > lineStart)
+            if (i > lineStart && MayBreakBefore(cp, prev))
             {
                 breakAt = i; breakLineEnd = i; breakLineWidth = width; breakConsumed = width;
             }
@@ -50,6 +52,7 @@ internal static class TextLayout
             }
             width += adv;
             i += units;
+            prev = cp;
         }
         into.Add(new TextLine(lineStart, text.Length, TrimmedWidth(text, lineStart, width, advance)));
     }
@@ -59,6 +62,16 @@ internal static class TextLayout
         for (int j = text.Length - 1; j >= start && text[j] == ' '; j--) width -= advance(' ');
         return MathF.Max(0, width);
     }
+
+    // Chinese and Japanese may break between any two characters, but not before a closing mark or a
+    // small kana nor after an opening mark; Korean breaks between words, at spaces, as Latin does.
+    static bool MayBreakBefore(int cp, int prev) =>
+        IsCjk(cp) && !IsHangul(cp) && !NoBreakBefore.Contains((char)cp) && (prev > 0xFFFF || !NoBreakAfter.Contains((char)prev));
+
+    const string NoBreakBefore = "、。，．！？：；）」』】〕〉》〙〗ー…‥・ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ）］｝％～";
+    const string NoBreakAfter = "（「『【〔〈《〘〖［｛";
+
+    static bool IsHangul(int cp) => cp is >= 0xAC00 and <= 0xD7AF or >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F;
 
     public static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x3000 and <= 0x303F;

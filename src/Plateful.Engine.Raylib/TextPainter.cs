@@ -15,11 +15,12 @@ internal sealed class TextPainter
     /// <summary>
     /// UI text: wrapped to the box's width, shrunk until it fits the box, centred vertically.
     /// The box (x, y, w, h) is in the local pixel space of <paramref name="m"/>, y down.
+    /// <paramref name="language"/> picks the face when the text is not in the language shown.
     /// </summary>
-    public void DrawFitted(string text, float px, TextAlign align, float x, float y, float w, float h, in Matrix3x2 m, in TextStyle style)
+    public void DrawFitted(string text, string? language, float px, TextAlign align, float x, float y, float w, float h, in Matrix3x2 m, in TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || px <= 0 || w <= 0) return;
-        var face = fonts.PrimaryFor(text);
+        var face = fonts.PrimaryFor(text, language);
         for (int attempt = 0; ; attempt++)
         {
             fonts.Layout(text, face, px, w, lines);
@@ -49,6 +50,9 @@ internal sealed class TextPainter
 
     /// <summary>The size of the block <see cref="DrawBlock"/> sets: its widest line by its lines' height.</summary>
     public Vector2 MeasureBlock(string text, float px, float lineSpacing) => fonts.Measure(text, px, lineSpacing);
+
+    /// <summary>The language a text is set for: its own, else the one shown.</summary>
+    public string LanguageOf(string? language) => language ?? fonts.Language;
 
     void Paint(string text, FontFace face, float px, float step, TextAlign align, float x, float top, float w, in Matrix3x2 m, in TextStyle style)
     {

@@ -134,7 +134,7 @@ internal sealed class UiRenderer
         float px = t.FontSize * k;
         // Painted opaque and faded as a whole by the graphic's alpha.
         var style = new TextStyle(color with { a = 1f }, t.OutlineColor, t.OutlineWidth * k, t.ShadowColor, new Vector2(0.04f, 0.07f) * px);
-        text.DrawFitted(t, t.Value, px, t.Align, x0, y0, w, h, m, style, color.a);
+        text.DrawFitted(t, t.Value, t.Language, px, t.Align, x0, y0, w, h, m, style, color.a);
     }
 
     void DrawBars(World world, int width, int height, EngineColor barColor)

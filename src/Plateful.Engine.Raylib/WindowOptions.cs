@@ -1,3 +1,5 @@
+using Plateful.Engine.Rendering;
+
 namespace Plateful.Engine.Raylib;
 
 /// <summary>How the game window opens. Portrait by default, like a phone held upright; never larger than the screen nor off it.</summary>
@@ -23,8 +25,8 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Folder of the .ttf files; the built-in pixel font is used when it has none.</summary>
-    public string? FontsDirectory { get; init; }
+    /// <summary>The font files, the Latin face first; the built-in pixel font is used when none can be read.</summary>
+    public IReadOnlyList<FontFile> Fonts { get; init; } = [];
 
     /// <summary>
     /// PNG pictures of the window's icon, one per size (16 to 128 pixels square, say); none, or none

@@ -43,7 +43,7 @@ public sealed class WindowDrawingTests
         Skip.If(display.Name is null, display.SkipReason);
         CEnvironment.Set("DISPLAY", display.Name!);
         ProcessReset.Run();
-        var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, FontsDirectory = ContentPaths.Fonts });
+        var window = new GameWindow(new WindowOptions { Width = 300, Height = 300, Audio = false, Fonts = ContentPaths.FontFiles });
         world = new World(window.Width, window.Height);
         World.Current = world;
         return window;
@@ -110,7 +110,7 @@ public sealed class WindowDrawingTests
                 }
             Assert.True(dark > 150 && white > dark, $"text strokes {dark}, card {white}");
         }
-        Assert.True(window.Fonts.CjkGlyphCount > 0);
+        Assert.Contains(window.Fonts.Faces, f => f.File.StartsWith("WenQuanYi", StringComparison.Ordinal) && f.Glyphs > 0);
         Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("No font has a glyph"));
     }
 

@@ -22,8 +22,12 @@ public class TextLayoutTests
     [InlineData("one\ntwo three", 70, "one|two|three")]
     [InlineData("播放开始完成", 40, "播放开始|完成")]
     [InlineData("+5 金币金币", 50, "+5 金币|金币")]
+    [InlineData("あいう。えお", 30, "あい|う。え|お")]
+    [InlineData("「はい」です", 30, "「は|い」で|す")]
+    [InlineData("한국 어느 나라", 40, "한국|어느|나라")]
+    [InlineData("한국어나라", 30, "한국어나라")]
     [InlineData("", 50, "")]
-    public void Lines_break_at_newlines_and_to_fit_at_spaces_or_between_cjk_characters(string text, float maxWidth, string expected)
+    public void Lines_break_at_newlines_and_to_fit_at_spaces_or_between_chinese_and_japanese_characters_keeping_marks_with_their_words(string text, float maxWidth, string expected)
     {
         Assert.Equal(expected.Split('|'), Lay(text, maxWidth, out _));
     }
