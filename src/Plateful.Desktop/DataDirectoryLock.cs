@@ -1,4 +1,4 @@
-using Plateful.Engine.Diagnostics;
+using Plateful.Engine.IO;
 
 namespace Plateful.Desktop;
 
@@ -19,18 +19,25 @@ internal sealed class DataDirectoryLock : IDisposable
         OperatingSystem.IsWindows() ? ex.HResult is unchecked((int)0x80070020) or unchecked((int)0x80070021)
         : ex.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
-    readonly FileStream? held;
+    readonly FileStream held;
 
-    DataDirectoryLock(FileStream? held) => this.held = held;
+    DataDirectoryLock(FileStream held) => this.held = held;
 
     /// <summary>
-    /// The directory's lock, or null when another game holds it. A lock that cannot be taken for
-    /// any other reason (a file system without locks, say) is logged and the game goes on without
-    /// it: that is no reason to keep a player from playing.
+    /// The directory's lock, or null when it cannot be had: <paramref name="failure"/> is null when
+    /// another game holds it, and otherwise says why it cannot be taken (the lock file is a folder,
+    /// or a link, which is not followed out of the data directory; a file system without locks).
+    /// Either way the game must not start: unlocked, a second copy would go unnoticed.
     /// </summary>
-    public static DataDirectoryLock? Take(string dataDir)
+    public static DataDirectoryLock? Take(string dataDir, out string? failure)
     {
         var path = Path.Combine(dataDir, FileName);
+        failure = null;
+        if (NoLinks.LinkTarget(path) is { } target)
+        {
+            failure = $"{path} is a link (to {target}), and the game creates no file through a link; remove it";
+            return null;
+        }
         try
         {
             return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1));
@@ -41,10 +48,10 @@ internal sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The data directory could not be locked against a second copy of the game ({path}: {ex.Message}); playing on without the lock.");
-            return new(null);
+            failure = $"{path}: {ex.Message}";
+            return null;
         }
     }
 
-    public void Dispose() => held?.Dispose();
+    public void Dispose() => held.Dispose();
 }

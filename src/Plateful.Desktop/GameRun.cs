@@ -6,6 +6,7 @@ using Plateful.DevTools;
 using Plateful.Engine;
 using Plateful.Engine.Application;
 using Plateful.Engine.Diagnostics;
+using Plateful.Engine.IO;
 using Plateful.Engine.Preferences;
 using Plateful.Engine.Raylib;
 using Plateful.Game;
@@ -18,19 +19,26 @@ namespace Plateful.Desktop;
 /// <summary>One run of the game in a window, from opening it to the last frame.</summary>
 public static class GameRun
 {
-    public const int Done = 0, UnusableDataDirectory = 2, NoWindow = 3, NoJavaBridge = 4, OutputNotWritten = 5, AlreadyRunning = 6;
+    public const int Done = 0, UnusableDataDirectory = 2, NoWindow = 3, NoJavaBridge = 4, OutputNotWritten = 5, AlreadyRunning = 6, BadSettings = 7;
 
     public static int Run(DesktopOptions o)
     {
         NativeEnvironment.Prepare();
+        // Read while the data directory is made ready; waited for before the window opens.
+        GameSettings.LoadAhead();
         using var log = new DesktopLog();
         if (!OpenDataDirectory(o.DataDir)) return UnusableDataDirectory;
         // Before the log file too, which is the other game's while it runs.
-        using var dataLock = DataDirectoryLock.Take(o.DataDir);
+        using var dataLock = DataDirectoryLock.Take(o.DataDir, out var lockFailure);
         if (dataLock is null)
         {
-            var shown = RaiseRequest.Leave(o.DataDir) ? "its window is brought to the front" : "play on in its window";
-            Log.Error($"Plateful is already running with the data directory {o.DataDir}: {shown}, or start this one with another --data-dir.");
+            if (lockFailure is not null)
+                Log.Error($"The data directory {o.DataDir} cannot be locked against a second copy of the game ({lockFailure}); not starting, since two copies on one data directory undo each other's progress.");
+            else
+            {
+                var shown = RaiseRequest.Leave(o.DataDir) ? "its window is brought to the front" : "play on in its window";
+                Log.Error($"Plateful is already running with the data directory {o.DataDir}: {shown}, or start this one with another --data-dir.");
+            }
             return AlreadyRunning;
         }
         var raise = new RaiseRequest(o.DataDir);
@@ -42,6 +50,11 @@ public static class GameRun
             return DesktopCommandLine.BadOption;
         }
         LoadAhead(o);
+        if (SettingsProblem() is { } badSetting)
+        {
+            Log.Error(badSetting);
+            return BadSettings;
+        }
         if (o.Platform == "android" && !AndroidMode.Start(o.JavaClassPath!)) return NoJavaBridge;
 
         var placementFile = Path.Combine(o.DataDir, "window.json");
@@ -49,6 +62,8 @@ public static class GameRun
         if (window is null) return NoWindow;
         using var term = CloseOn(PosixSignal.SIGTERM, window);
         using var interrupt = CloseOn(PosixSignal.SIGINT, window);
+        using var hangUp = CloseOn(PosixSignal.SIGHUP, window);
+        DisplayLoss.ExitWith(NoWindow, LastWordsOnDisplayLoss);
 
         var world = StartGame(o, window);
         var instruments = new Instruments(o, world, window);
@@ -73,7 +88,7 @@ public static class GameRun
         try
         {
             Directory.CreateDirectory(dir);
-            using (File.Create(Path.Combine(dir, $".probe.{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose)) { }
+            using (NoLinks.CreateNew(Path.Combine(dir, $".probe.{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose)) { }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -84,11 +99,22 @@ public static class GameRun
     }
 
     // What the first frame waits for and needs no window starts now, on other cores, while the
-    // window opens: the home screen's pictures and the settings file.
+    // window opens: the home screen's pictures.
     static void LoadAhead(DesktopOptions o)
     {
         if (o.Level is null) SpriteLibrary.Preload(HomeSceneBuilder.Sprites);
-        GameSettings.LoadAhead();
+    }
+
+    // A game with a broken install's settings would read the player's store as empty and write it
+    // with the wrong key: it does not start, and the store is never opened.
+    static string? SettingsProblem()
+    {
+        try
+        {
+            _ = GameSettings.Current;
+            return null;
+        }
+        catch (SettingsException ex) { return $"The game cannot start with its settings: {ex.Message}"; }
     }
 
     // Where it was last time, unless a size was asked for; the game's own size grows with the display's scale; fitted to the screen either way.
@@ -117,7 +143,15 @@ public static class GameRun
         }
     }
 
-    // A session manager's SIGTERM and a terminal's Ctrl+C close the window as its close button does.
+    // The frame in progress may have changed the store; nothing of the window can be kept.
+    static void LastWordsOnDisplayLoss()
+    {
+        Log.Error("The display went away (its X server ended or dropped the connection); the game ends.");
+        PlayerPrefs.Save();
+    }
+
+    // A session manager's SIGTERM, a terminal's Ctrl+C and a closed terminal's SIGHUP close the
+    // window as its close button does.
     static PosixSignalRegistration CloseOn(PosixSignal signal, GameWindow window) =>
         PosixSignalRegistration.Create(signal, c => { c.Cancel = true; window.RequestClose(); });
 

@@ -1,3 +1,5 @@
+using Plateful.Engine.IO;
+
 namespace Plateful.Desktop;
 
 /// <summary>
@@ -26,7 +28,7 @@ internal sealed class RaiseRequest
     {
         try
         {
-            File.WriteAllBytes(Path.Combine(dataDir, FileName), []);
+            NoLinks.CreateNew(Path.Combine(dataDir, FileName), bufferSize: 1).Dispose();
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }

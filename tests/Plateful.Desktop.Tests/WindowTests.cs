@@ -172,6 +172,20 @@ public class WindowTests : IDisposable
         Assert.True(next.WaitForExit(Patience) == 0, next.Describe());
     }
 
+    [SkippableFact]
+    public void A_closed_terminal_ends_the_game_as_a_session_manager_does_keeping_its_placement()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        var data = File("data");
+        using var app = new DesktopProcess(display.Name, "--size", "450x800", "--report", File("report.json"), "--data-dir", data);
+        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+        Assert.False(System.IO.File.Exists(Path.Combine(data, "window.json")));
+        using (var hangUp = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("kill", $"-HUP {app.Id}") { UseShellExecute = false })!)
+            hangUp.WaitForExit(10_000);
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        Assert.Contains("\"Width\":450", System.IO.File.ReadAllText(Path.Combine(data, "window.json")));
+    }
+
     string Focused() => Tools.Run(display.Name!, "xdotool", "getwindowfocus").Output.Trim();
 
     [SkippableFact]

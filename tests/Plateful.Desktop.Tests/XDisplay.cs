@@ -17,9 +17,12 @@ public sealed class XDisplay : IDisposable
     /// </summary>
     public static bool PreferOwnServer { get; set; }
 
-    public XDisplay()
+    public XDisplay() : this(ownServerOnly: false) { }
+
+    /// <param name="ownServerOnly">An Xvfb of its own or none, never DISPLAY's (for a test that ends the server).</param>
+    internal XDisplay(bool ownServerOnly)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        var existing = ownServerOnly ? null : Environment.GetEnvironmentVariable("DISPLAY");
         var binary = Tools.Find("Xvfb");
         if (!string.IsNullOrEmpty(existing) && (!PreferOwnServer || binary is null)) { Name = existing; return; }
         if (binary is null) { SkipReason = "no X display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)"; return; }

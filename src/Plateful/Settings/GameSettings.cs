@@ -1,5 +1,6 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using Plateful.Engine.Diagnostics;
 using Plateful.Engine;
 
 namespace Plateful.Settings;
@@ -57,24 +58,55 @@ public sealed class GameSettings
         if (current is null) ahead ??= Task.Run(() => Load());
     }
 
+    public const string PreferenceKeyVariable = "PLATEFUL_PREFERENCE_KEY";
+
+    /// <summary>
+    /// Reads the settings file and the environment's overrides.
+    /// </summary>
+    /// <exception cref="SettingsException">The file is missing, unreadable, not a settings object, or
+    /// a setting is unusable (a preference key that is not 32 bytes): a game started with it would
+    /// read and write the player's store wrongly, so nothing starts.</exception>
     public static GameSettings Load(string? path = null, Func<string, string?>? environment = null)
     {
         path ??= Path.Combine(AppContext.BaseDirectory, FileName);
         environment ??= Environment.GetEnvironmentVariable;
-        GameSettings s;
-        try { s = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.GameSettings) ?? new GameSettings(); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        GameSettings? s;
+        try { s = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.GameSettings); }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Error($"Settings file {path} could not be read: {ex.Message}");
-            s = new GameSettings();
+            throw new SettingsException($"{path}: the settings file is missing.");
         }
-        s.PreferenceKey = environment("PLATEFUL_PREFERENCE_KEY") ?? s.PreferenceKey;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsException($"{path}: the settings file cannot be read ({ex.Message}).");
+        }
+        catch (JsonException ex)
+        {
+            var field = ex.Path is { Length: > 2 } p && p.StartsWith("$.", StringComparison.Ordinal) ? p[2..] : "the file";
+            throw new SettingsException($"{path}: {field} is not valid ({OneLine(ex.Message)}).");
+        }
+        if (s is null) throw new SettingsException($"{path}: the file holds null, not the settings object.");
+        foreach (var (field, value) in new[] { ("preferenceKey", s.PreferenceKey), ("leaderboardId", s.LeaderboardId), ("storePageAddress", s.StorePageAddress), ("promotionServerOrigin", s.PromotionServerOrigin), ("screenshotPathPrefix", s.ScreenshotPathPrefix) })
+            if (value is null) throw new SettingsException($"{path}: {field} is null; it must be a text.");
+        var keyVariable = environment(PreferenceKeyVariable);
+        s.PreferenceKey = keyVariable ?? s.PreferenceKey;
         s.LeaderboardId = environment("PLATEFUL_LEADERBOARD_ID") ?? s.LeaderboardId;
         s.StorePageAddress = environment("PLATEFUL_STORE_PAGE_ADDRESS") ?? s.StorePageAddress;
         s.PromotionServerOrigin = environment("PLATEFUL_PROMOTION_SERVER_ORIGIN") ?? s.PromotionServerOrigin;
         s.ScreenshotPathPrefix = environment("PLATEFUL_SCREENSHOT_PATH_PREFIX") ?? s.ScreenshotPathPrefix;
+        int keyBytes = Encoding.UTF8.GetByteCount(s.PreferenceKey);
+        if (keyBytes != PreferenceKeyBytes)
+        {
+            var where = keyVariable is null ? $"{path}: preferenceKey" : PreferenceKeyVariable;
+            throw new SettingsException(string.Create(CultureInfo.InvariantCulture, $"{where}: the preference key must be {PreferenceKeyBytes} bytes of UTF-8 (32 ASCII characters), not {keyBytes}."));
+        }
         return s;
     }
+
+    /// <summary>The preference cipher's key length (AES-256).</summary>
+    public const int PreferenceKeyBytes = 32;
+
+    static string OneLine(string text) => string.Join(' ', text.Split((char[])['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     public override string ToString() =>
         $"leaderboard={LeaderboardId} store={StorePageAddress} promotion={PromotionServerOrigin} screenshots={ScreenshotPathPrefix} preferenceKey=(hidden)";
