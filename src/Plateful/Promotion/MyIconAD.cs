@@ -51,7 +51,12 @@ public sealed class MyIconAD : Component
             // The widget stays hidden until the icon is there.
             Hide();
             var limits = manager.limits;
-            var loading = Task.Run(() => IconImage.Load(path, item.iconPath, limits));
+            var loading = Task.Run(() =>
+            {
+                var icon = IconImage.Load(path, item.iconPath, limits);
+                IconCache.MarkShown(path);
+                return icon;
+            });
             while (!loading.IsCompleted) yield return null;
             if (loading.IsCompletedSuccessfully)
             {

@@ -29,6 +29,12 @@ internal sealed record PromotionLimits
     /// <summary>An icon's width and height: 2048 x 2048 decodes to 16 MiB of pixels.</summary>
     public int IconSide { get; init; } = 2048;
 
+    /// <summary>The whole icon cache on disk: a widget shows one icon at a time, and a few dozen are plenty.</summary>
+    public long CacheBytes { get; init; } = 8 * 1024 * 1024;
+
+    /// <summary>Icons in the cache, each in a folder of its own.</summary>
+    public int CacheFiles { get; init; } = 64;
+
     /// <summary>Redirects followed per request, each within the request's own origin.</summary>
     public int Redirects { get; init; } = 5;
 

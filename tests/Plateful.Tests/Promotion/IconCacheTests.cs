@@ -1,3 +1,5 @@
+using Plateful.Engine.Diagnostics;
+using Plateful.Promotion;
 using System.Net;
 
 namespace Plateful.Tests.Promotion;
@@ -115,5 +117,70 @@ public class IconCacheTests
         Assert.Contains("TimeoutException", Assert.Single(PromotionFixture.ExceptionLines()));
         Assert.False(File.Exists(device.IconFile("a")));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(device.IconFile("a"))!));
+    }
+
+    [Theory]
+    [InlineData("files")]
+    [InlineData("bytes")]
+    public void The_cache_keeps_within_its_bound_letting_the_least_recently_shown_go_and_stops_fetching_once_full(string bound)
+    {
+        // Room for three icons, counted in files or in bytes.
+        int iconBytes = TestIcons.Cookie.Length;
+        var limits = bound == "files" ? PromotionLimits.Default with { CacheFiles = 3 } : PromotionLimits.Default with { CacheBytes = 3 * iconBytes + iconBytes / 2 };
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        var first = new CatalogueDoc().Group("g", "A", "B", "C").Own("g").Apps("A", "B", "C");
+        server.Catalogue(first.ToString());
+        TestIcons.ServeAll(server, first, TestIcons.Cookie);
+        string shown;
+        using (var f = new PromotionFixture(server.Origin, device, limits: limits).WaitForPass())
+        {
+            Assert.Equal(["A", "B", "C"], f.ShownNames);
+            // Shown in the order C, A, B long ago; then the widget shows one of them now.
+            var hoursAgo = new Dictionary<string, int> { ["c"] = 3, ["a"] = 2, ["b"] = 1 };
+            foreach (var (icon, hours) in hoursAgo) File.SetLastWriteTimeUtc(device.IconFile(icon), DateTime.UtcNow.AddHours(-hours));
+            f.Settle(f.Widget());
+            shown = CatalogueDoc.Icon(f.Manager.currentToShowAppItem!.name);
+        }
+
+        // A new app: the least recently shown icon makes room for it.
+        var second = new CatalogueDoc().Group("g", "D").Own("g").Apps("D");
+        server.Catalogue(second.ToString());
+        TestIcons.ServeAll(server, second, TestIcons.Cookie);
+        using (var f = new PromotionFixture(server.Origin, device, limits: limits).WaitForPass())
+            Assert.Equal(["D"], f.ShownNames);
+        var oldest = new[] { "c", "a", "b" }.First(i => i != shown);
+        Assert.Equal(new[] { "a", "b", "c", "d" }.Where(i => i != oldest), Directory.GetDirectories(device.DataDir + "/iconads").Select(Path.GetFileName).Order());
+
+        // More new apps than the cache holds: those that fit are fetched and the rest not asked for,
+        // but for the one whose size showed that it does not fit.
+        var third = new CatalogueDoc().Group("g", "F", "G", "H", "I", "J").Own("g").Apps("F", "G", "H", "I", "J");
+        server.Catalogue(third.ToString());
+        TestIcons.ServeAll(server, third, TestIcons.Cookie);
+        using (var f = new PromotionFixture(server.Origin, device, limits: limits).WaitForPass())
+        {
+            Assert.Equal(["F", "G", "H"], f.ShownNames);
+            Assert.Equal(bound == "files" ? 0 : 1, server.Count(PromoTestServer.IconPath("i")));
+            Assert.Equal(0, server.Count(PromoTestServer.IconPath("j")));
+            Assert.Single(Log.Entries, e => e.Message.StartsWith("The icon cache is full", StringComparison.Ordinal));
+        }
+        Assert.Equal(["f", "g", "h"], Directory.GetDirectories(device.DataDir + "/iconads").Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void An_icon_folder_name_the_file_system_refuses_leaves_that_app_out_alone_with_one_line()
+    {
+        var tooLong = new string('x', 300); // over the 255 bytes a name may have
+        var doc = new CatalogueDoc().Group("g", "A", "B").Own("g").App("A", icon: tooLong).App("B");
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        server.Catalogue(doc.ToString());
+        server.Icon("b", TestIcons.Cookie);
+
+        using var f = new PromotionFixture(server.Origin, device).WaitForPass();
+
+        Assert.Equal(["B"], f.ShownNames);
+        Assert.Contains("too long", Assert.Single(PromotionFixture.ExceptionLines()), StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(0, server.Count(PromoTestServer.IconPath(tooLong)));
     }
 }
