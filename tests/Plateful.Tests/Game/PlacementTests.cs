@@ -143,6 +143,48 @@ public class PlacementTests
     }
 
     [Fact]
+    public void On_level_1_of_a_new_installation_a_hand_shows_the_first_hinted_item_going_to_its_place_until_the_first_drag_and_never_again()
+    {
+        var file = Plateful.Tests.Economy.EconomyFixture.TempPrefsFile();
+        var p = new PuzzleFixture(Plate, prefsFile: file, startLevel: 1);
+        var hint = p.Host.World.FindComponent<DragHint>()!;
+        p.Host.Step();
+        Assert.True(hint.IsShowing);
+        var copy = p.Host.Get("DragHintItem");
+        Assert.Equal(p.Item("a").GetComponent<SpriteRenderer>()!.Sprite, copy.GetComponent<SpriteRenderer>()!.Sprite);
+        // Half way through its travel the copy is between the item and its place in the dish.
+        p.Host.Run(0.3f + 1.3f / 2);
+        var at = copy.Transform.Position;
+        Assert.True(at.X > -2.9f && at.X < -1.6f && at.Y > -5.9f && at.Y < -0.1f, $"the copy is at {at}");
+        Assert.Equal(new Vector2(-3, -6), p.Pos("a")); // only the copy moves
+
+        Plateful.Economy.MyPlayerPrefs.SetInt(GameConstants.has_showed_hint + 1, 1);
+        p.Click("HintButton"); // a hint on screen is not the time for it
+        p.Host.Step();
+        Assert.False(hint.IsShowing);
+        p.Host.Run(3.2f);
+        Assert.True(hint.IsShowing);
+
+        p.Grab("b", new Vector2(3, -4));
+        Assert.False(hint.IsShowing);
+        p.Drop();
+        p.Host.Run(3f);
+        Assert.False(hint.IsShowing);
+        Assert.Equal(1, Plateful.Economy.MyPlayerPrefs.GetInt(DragHint.key_has_dragged_an_item, 0));
+        Plateful.Engine.Preferences.PlayerPrefs.Save();
+
+        var again = new PuzzleFixture(Plate, prefsFile: file, startLevel: 1);
+        again.Host.Step(3);
+        Assert.False(again.Host.World.FindComponent<DragHint>()!.IsShowing);
+        File.Delete(file);
+
+        // Only level 1 shows it.
+        var later = new PuzzleFixture(Plate, startLevel: 2);
+        later.Host.Step(3);
+        Assert.False(later.Host.World.FindComponent<DragHint>()!.IsShowing);
+    }
+
+    [Fact]
     public void The_item_keeps_its_offset_from_the_finger_and_presses_off_items_or_on_ui_start_nothing()
     {
         var p = new PuzzleFixture(Plate);

@@ -36,6 +36,8 @@ public static class GameSceneBuilder
         var router = new GameObject("CommonGameSceneUI").AddComponent<CommonGameSceneUI>();
         router.ListenerObject = logicObject;
 
+        FirstDragHint(logic);
+
         var effect = new GameObject("CompleteEffect").AddComponent<ParticleEffect>();
         effect.Settings = ParticleSettings.Confetti();
         effect.SortingOrder = 50;
@@ -70,6 +72,25 @@ public static class GameSceneBuilder
         logic.askExitDialog = ExitDialog(canvas.Transform, router);
 
         AdTestHarnessBuilder.Build();
+    }
+
+    // The hand above everything on the table, the faint copy of the item it carries just below it.
+    static void FirstDragHint(GameLogic logic)
+    {
+        var hint = new GameObject("DragHint").AddComponent<DragHint>();
+        hint.gameLogic = logic;
+        var ghost = new GameObject("DragHintItem", hint.Transform).AddComponent<SpriteRenderer>();
+        ghost.SortingOrder = LevelBuilder.MarkOrder - 1;
+        hint.ghost = ghost;
+        var hand = new GameObject("DragHintHand", hint.Transform).AddComponent<SpriteRenderer>();
+        hand.Sprite = SpriteLibrary.Get("hand_pointer");
+        hand.SortingOrder = LevelBuilder.MarkOrder + 1;
+        hand.Transform.LocalScale = new Vector2(1.1f);
+        // The fingertip is 8 px left of the picture's centre and 67 px above it (ArtGen's hand).
+        hint.fingertip = new Vector2(-0.08f, 0.67f);
+        hint.ghost.GameObject.SetActive(false);
+        hand.GameObject.SetActive(false);
+        hint.hand = hand;
     }
 
     static void Table()
