@@ -17,6 +17,7 @@ public static class DesktopJvm
     static readonly object Gate = new();
     static JniBridge? bridge;
     static string? classPath;
+    static Action<int>? exitHandler;
 
     /// <summary>The running VM's bridge, or null before <see cref="Start"/>.</summary>
     public static JniBridge? Current { get { lock (Gate) return bridge; } }
@@ -92,14 +93,18 @@ public static class DesktopJvm
 
     static unsafe int CreateOnThisThread(IntPtr library, DesktopJvmOptions options, out IntPtr vm)
     {
-        // -Xrs: the game, not the JVM, handles Ctrl+C and termination signals.
+        // -Xrs: the game, not the JVM, handles Ctrl+C and termination signals. "exit" is HotSpot's
+        // hook for an exit asked by Java code, its function passed beside the name.
         var strings = new List<string> { "-Djava.class.path=" + options.ClassPath, "-Xrs" };
         strings.AddRange(options.ExtraOptions);
+        exitHandler = options.OnExit;
+        if (exitHandler is not null) strings.Add("exit");
         var native = strings.Select(Marshal.StringToCoTaskMemUTF8).ToArray();
         try
         {
             var vmOptions = stackalloc JavaVMOption[native.Length];
             for (int i = 0; i < native.Length; i++) vmOptions[i] = new JavaVMOption { OptionString = native[i] };
+            if (exitHandler is not null) vmOptions[native.Length - 1].ExtraInfo = (IntPtr)(delegate* unmanaged<int, void>)&OnVmExit;
             var args = new JavaVMInitArgs { Version = JniVersion18, OptionCount = native.Length, Options = vmOptions };
             var create = (delegate* unmanaged<IntPtr*, IntPtr*, JavaVMInitArgs*, int>)NativeLibrary.GetExport(library, "JNI_CreateJavaVM");
             IntPtr created, env;
@@ -112,5 +117,14 @@ public static class DesktopJvm
         {
             foreach (var p in native) Marshal.FreeCoTaskMem(p);
         }
+    }
+
+    /// <summary>HotSpot calls this from its VM thread when Java code exits the process; the VM exits it once this returns.</summary>
+    [UnmanagedCallersOnly]
+    static void OnVmExit(int code)
+    {
+        // Nothing may unwind into the VM: an escaping exception would end the process without the exit code.
+        try { exitHandler?.Invoke(code); }
+        catch (Exception) { }
     }
 }

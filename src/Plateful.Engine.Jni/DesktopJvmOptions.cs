@@ -7,4 +7,11 @@ public sealed record DesktopJvmOptions(string ClassPath, string? LibJvm = null)
 {
     /// <summary>Further VM options, e.g. "-Xmx64m" or "-Xcheck:jni".</summary>
     public IReadOnlyList<string> ExtraOptions { get; init; } = [];
+
+    /// <summary>
+    /// Called with the exit code when Java code ends the process (System.exit, Runtime.halt),
+    /// just before the VM exits it. It runs on the VM's own thread with every Java thread
+    /// stopped, so it must not call into Java; an exception it throws is dropped.
+    /// </summary>
+    public Action<int>? OnExit { get; init; }
 }

@@ -51,13 +51,16 @@ public sealed class DesktopProcess : IDisposable
     public string Errors => string.Join('\n', stderr);
 
     /// <summary>Waits for a line on stdout; false when the program exits or the time runs out first.</summary>
-    public bool WaitForLine(string line, TimeSpan timeout)
+    public bool WaitForLine(string line, TimeSpan timeout) => WaitForLine(l => l == line, timeout);
+
+    /// <summary>Waits for a line on stdout that <paramref name="match"/> accepts; false when the program exits or the time runs out first.</summary>
+    public bool WaitForLine(Func<string, bool> match, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            if (stdout.Contains(line)) return true;
-            if (process.HasExited) { process.WaitForExit(); return stdout.Contains(line); }
+            if (stdout.Any(match)) return true;
+            if (process.HasExited) { process.WaitForExit(); return stdout.Any(match); }
             Thread.Sleep(50);
         }
         return false;

@@ -19,6 +19,7 @@ public sealed class PreferenceStore
 
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     readonly object gate = new();
+    readonly object saveGate = new();
     // Counts changes; the file holds what it was when last written, and a failed write is not
     // tried again for the same content until something changes or a save is asked for.
     long version, writtenVersion, failedVersion = -1;
@@ -142,6 +143,12 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (FilePath is null) return;
+        // One save at a time: an exit asked from another thread saves while the game may be saving too.
+        lock (saveGate) SaveNow(FilePath);
+    }
+
+    void SaveNow(string path)
+    {
         long saving;
         lock (gate) saving = version;
         try
@@ -153,7 +160,7 @@ public sealed class PreferenceStore
                 json = JsonSerializer.SerializeToUtf8Bytes(values, PreferenceJson.Default.DictionaryStringString);
             }
             if (json.Length > MaxFileBytes) throw new InvalidDataException($"the store has grown to {json.Length.ToString(CultureInfo.InvariantCulture)} bytes, past the {MaxFileBytes.ToString(CultureInfo.InvariantCulture)} that are read back");
-            FileReplacement.Write(FilePath, json, flushToDisk: true);
+            FileReplacement.Write(path, json, flushToDisk: true);
         }
         catch
         {

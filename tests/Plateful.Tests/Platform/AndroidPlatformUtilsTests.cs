@@ -3,6 +3,7 @@ using System.Reflection;
 using Plateful.Content.Templates;
 using Plateful.Content;
 using Plateful.Engine.Application;
+using Plateful.Engine.Diagnostics;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Java;
 using Plateful.Engine.Jni;
@@ -23,6 +24,9 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
     const string Recorder = "com.commons.quorlplugin.PluginRecorder";
     const string CoinIds = "zorp.vask.coins30,zorp.vask.coins70,zorp.vask.coins150,zorp.vask.coins320";
 
+    // Generous: these tests are about what reaches Java, not about giving up on it.
+    static AndroidPlatformUtils Utils(JniBridge bridge) => new(new JavaCallGate(bridge, TimeSpan.FromSeconds(60)));
+
     static JniBridge Bridge()
     {
         var bridge = JavaTestVm.Bridge;
@@ -39,7 +43,7 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
     public void Every_operation_calls_the_plugin_method_of_its_name_with_the_Java_types_and_values_given()
     {
         var bridge = Bridge();
-        var utils = new AndroidPlatformUtils(bridge);
+        var utils = Utils(bridge);
         var cases = new (Action<AndroidPlatformUtils> Call, string Java)[]
         {
             (u => u.ShowAlertDialog("Not enough coins", "OK"), "ShowAlertDialog(String \"Not enough coins\", String \"OK\")"),
@@ -90,7 +94,7 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
     public void Answers_are_the_plugins_own_values_with_no_desktop_stand_in()
     {
         var bridge = Bridge();
-        var utils = new AndroidPlatformUtils(bridge);
+        var utils = Utils(bridge);
 
         foreach (var ready in new[] { true, false, true })
         {
@@ -105,19 +109,20 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void A_throwing_HasRewardAD_reaches_the_caller_and_the_class_handle_is_still_released()
+    public void A_throwing_HasRewardAD_is_logged_and_answered_false_and_the_class_handle_is_still_released()
     {
         var bridge = Bridge();
-        var utils = new AndroidPlatformUtils(bridge);
+        var utils = Utils(bridge);
         SetRecorder(bridge, "setFailHasRewardAD", JavaArg.Boolean(true));
         TakeCalls(bridge);
         var (found, released) = (bridge.ClassHandlesFound, bridge.ClassHandlesReleased);
+        Log.Clear();
 
-        var e = Assert.Throws<JavaException>(() => utils.HasRewardAD());
+        Assert.False(utils.HasRewardAD());
 
         Assert.Equal((1L, 1L), (bridge.ClassHandlesFound - found, bridge.ClassHandlesReleased - released));
-        Assert.Equal("java.lang.IllegalStateException", e.JavaClassName);
-        Assert.Equal("reward ads are not set up", e.JavaMessage);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error
+            && e.Message == "UtilsForQuorl.HasRewardAD threw java.lang.IllegalStateException: reward ads are not set up; answered as if the service were missing");
         Assert.Equal(new[] { "HasRewardAD()" }, TakeCalls(bridge));
     }
 
@@ -128,7 +133,7 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
         try
         {
             ProcessReset.Run();
-            AndroidBridgeSetup.Use(bridge);
+            AndroidBridgeSetup.Use(new JavaCallGate(bridge, TimeSpan.FromSeconds(60)));
             AppInfo.Platform = RuntimePlatform.Android;
             var host = new HeadlessHost();
             GameContent.Register(host.World);
@@ -151,7 +156,7 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
             Assert.Equal(new[] { "PostAnalytics(String \"a_show_request_rate\", String \"{\n\"a_show_request_rate\":\"request_rate_dialog\"\n}\")" }, TakeCalls(bridge));
 
             SetRecorder(bridge, "setFailHasRewardAD", JavaArg.Boolean(true));
-            Assert.Throws<JavaException>(() => facade.HasRewardAD());
+            Assert.False(facade.HasRewardAD());
         }
         finally
         {
@@ -169,7 +174,7 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
     {
         const int rounds = 10_000;
         var bridge = Bridge();
-        var utils = new AndroidPlatformUtils(bridge);
+        var utils = Utils(bridge);
         void Round(int n)
         {
             utils.PostScore(n, "board");
@@ -177,7 +182,7 @@ public class AndroidPlatformUtilsTests(ITestOutputHelper output)
             if (n % 1000 == 0)
             {
                 SetRecorder(bridge, "setFailHasRewardAD", JavaArg.Boolean(true));
-                Assert.Throws<JavaException>(() => utils.HasRewardAD());
+                Assert.False(utils.HasRewardAD());
                 SetRecorder(bridge, "setFailHasRewardAD", JavaArg.Boolean(false));
                 TakeCalls(bridge);
             }
