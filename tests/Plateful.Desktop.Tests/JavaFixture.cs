@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Plateful.Engine.Jni;
+using Plateful.Engine.Jni.Tests;
 
 namespace Plateful.Desktop.Tests;
 
@@ -11,11 +11,11 @@ namespace Plateful.Desktop.Tests;
 public static class JavaFixture
 {
     static readonly Lazy<(string? Javac, string? SkipReason)> jdk = new(FindJavac);
-    static readonly Lazy<string?> compiled = new(() => Javac is null ? null : Compile(Directory.GetFiles(FixtureRoot(), "*.java", SearchOption.AllDirectories)));
+    static readonly Lazy<string?> compiled = new(() => JavacPath is null ? null : Javac.Compile(JavacPath, Javac.FixtureSources()));
 
     public static string? ClassPath => compiled.Value;
     public static string? SkipReason => jdk.Value.SkipReason;
-    static string? Javac => jdk.Value.Javac;
+    static string? JavacPath => jdk.Value.Javac;
 
     /// <summary>Compiles Java source texts, each given with its path under the source root ("com/x/Y.java"); returns the class folder.</summary>
     public static string CompileSources(IReadOnlyDictionary<string, string> sources)
@@ -30,7 +30,7 @@ public static class JavaFixture
                 File.WriteAllText(path, s.Value);
                 return path;
             }).ToList();
-            return Compile(files);
+            return Javac.Compile(JavacPath ?? throw new InvalidOperationException(SkipReason), files);
         }
         finally { Directory.Delete(root, recursive: true); }
     }
@@ -41,29 +41,5 @@ public static class JavaFixture
         if (found is null) return (null, "no JDK found (apt-get install openjdk-17-jdk-headless)");
         if (found.Javac is null) return (null, $"the Java at {found.Home} has no javac");
         return (found.Javac, null);
-    }
-
-    static string Compile(IEnumerable<string> sources)
-    {
-        var output = Directory.CreateTempSubdirectory("plateful-java-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => { try { Directory.Delete(output, true); } catch (IOException) { } };
-        var start = new ProcessStartInfo(Javac ?? throw new InvalidOperationException(SkipReason)) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "-encoding", "UTF-8", "-d", output }.Concat(sources)) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException("javac failed:\n" + errors.Result);
-        return output;
-    }
-
-    static string FixtureRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "fixtures", "java");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("tests/fixtures/java not found above " + AppContext.BaseDirectory);
     }
 }
