@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Plateful.Content.Levels;
 using Plateful.Engine.Application;
+using Plateful.Engine.Raylib.Platforms;
 
 namespace Plateful.Desktop;
 
@@ -26,7 +27,7 @@ public static class DesktopCommandLine
 
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's data (default: $XDG_DATA_HOME or ~/.local/share, then Plateful/)", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player's data (default: Plateful/ in the system's place for it: $XDG_DATA_HOME or ~/.local/share, %LOCALAPPDATA%, ~/Library/Application Support)", HelpName = "DIR" };
         dataDir.Validators.Add(r => CheckPath(r, "a folder"));
         var size = new Option<(int Width, int Height)>("--size")
         {
@@ -84,7 +85,8 @@ public static class DesktopCommandLine
             var (w, h) = parsed.GetValue(size);
             return run(new DesktopOptions
             {
-                DataDir = Path.GetFullPath(parsed.GetValue(dataDir) ?? DesktopOptions.DefaultDataDir()),
+                DataDir = parsed.GetValue(dataDir) is { } given ? Path.GetFullPath(given) : DataFolder.Default(DesktopOs.Current),
+                DataDirGiven = parsed.GetValue(dataDir) is not null,
                 Width = w,
                 Height = h,
                 Frames = parsed.GetValue(frames),

@@ -1,24 +1,19 @@
-using System.Globalization;
 using Plateful.Engine.Application;
 
 namespace Plateful.Desktop;
 
-/// <summary>
-/// The player's language as the desktop tells it, in the engine's names: on Linux and the BSDs the
-/// first of LC_ALL, LC_MESSAGES and LANG that is set and not empty, as a POSIX program reads it
-/// (none set is the C locale: English); elsewhere the user's interface language.
-/// </summary>
+/// <summary>The player's language, in the engine's names, from the languages the system says the user reads.</summary>
 public static class DesktopLanguage
 {
-    static readonly string[] Variables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-
-    public static string Detect(Func<string, string?> environment)
+    /// <summary>
+    /// The first of <paramref name="preferred"/> (locales or language tags, the most wanted first)
+    /// that names a language the engine knows; none set is English, as a program in the C locale
+    /// speaks; only unknown ones are <see cref="LanguageNames.Unknown"/>.
+    /// </summary>
+    public static string From(IReadOnlyList<string> preferred)
     {
-        string locale;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            locale = Variables.Select(environment).FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? "C";
-        else
-            locale = CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "C";
-        return LanguageNames.FromLocale(locale) ?? LanguageNames.Unknown;
+        foreach (var locale in preferred)
+            if (LanguageNames.FromLocale(locale) is { } name) return name;
+        return preferred.Count == 0 ? LanguageNames.English : LanguageNames.Unknown;
     }
 }

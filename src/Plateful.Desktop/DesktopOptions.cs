@@ -5,6 +5,9 @@ public sealed record DesktopOptions
 {
     /// <summary>Where the player's data lives (preferences); created if missing.</summary>
     public required string DataDir { get; init; }
+
+    /// <summary>Whether --data-dir was given; otherwise <see cref="DataDir"/> is the system's place, where data of earlier versions is moved.</summary>
+    public bool DataDirGiven { get; init; }
     public int Width { get; init; } = 450;
     public int Height { get; init; } = 800;
 
@@ -45,14 +48,4 @@ public sealed record DesktopOptions
 
     /// <summary>After the first frame, provoke caught null dereferences on two threads and say so on stdout (a check of fault handling).</summary>
     public bool FaultDrill { get; init; }
-
-    /// <summary>The user's data directory: $XDG_DATA_HOME, else ~/.local/share, then Plateful/.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Plateful");
-    }
 }

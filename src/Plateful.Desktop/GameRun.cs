@@ -9,6 +9,7 @@ using Plateful.Engine.Diagnostics;
 using Plateful.Engine.IO;
 using Plateful.Engine.Preferences;
 using Plateful.Engine.Raylib;
+using Plateful.Engine.Raylib.Platforms;
 using Plateful.Game;
 using Plateful.Platform;
 using Plateful.Presentation;
@@ -27,6 +28,8 @@ public static class GameRun
         // Read while the data directory is made ready; waited for before the window opens.
         GameSettings.LoadAhead();
         using var log = new DesktopLog();
+        string? moved = null;
+        if (!o.DataDirGiven) o = o with { DataDir = DataFolder.Settle(o.DataDir, DataFolder.Legacy(Environment.GetEnvironmentVariable), out moved) };
         if (!OpenDataDirectory(o.DataDir)) return UnusableDataDirectory;
         // Before the log file too, which is the other game's while it runs.
         using var dataLock = DataDirectoryLock.Take(o.DataDir, out var lockFailure);
@@ -43,7 +46,8 @@ public static class GameRun
         }
         var raise = new RaiseRequest(o.DataDir);
         log.WriteToFile(o.DataDir);
-        Log.Info($"Plateful starts; data directory {o.DataDir}");
+        Log.Info($"Plateful starts on {DesktopOs.Current.Name}; data directory {o.DataDir}");
+        if (moved is not null) Log.Info(moved);
         if (Instruments.CheckOutputs(o) is { } unwritable)
         {
             Log.Error(unwritable);
@@ -159,8 +163,9 @@ public static class GameRun
     static World StartGame(DesktopOptions o, GameWindow window)
     {
         AppInfo.PersistentDataPath = o.DataDir;
-        AppInfo.SystemLanguage = o.Language ?? DesktopLanguage.Detect(Environment.GetEnvironmentVariable);
-        Log.Info($"Language: {AppInfo.SystemLanguage}");
+        var preferred = DesktopOs.Current.PreferredLanguages();
+        AppInfo.SystemLanguage = o.Language ?? DesktopLanguage.From(preferred);
+        Log.Info($"Language: {AppInfo.SystemLanguage} ({(o.Language is null ? "the system's" : "asked for")}; the system lists {(preferred.Count == 0 ? "none" : string.Join(", ", preferred))})");
         AppInfo.SetUrlOpener(url => SafeUrlOpener.Open(url));
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
         FpsToggle.ShowAtStart = o.Fps;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Plateful.Engine.Audio;
+using Plateful.Engine.Diagnostics;
+using Plateful.Engine.Raylib.Platforms;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
 using Raylib_cs;
@@ -18,6 +20,8 @@ namespace Plateful.Engine.Raylib;
 public sealed class GameWindow : IDisposable
 {
     const float MaxFrameSeconds = 0.1f;
+    /// <summary>The OpenGL raylib draws with (its OpenGL 3.3 core build).</summary>
+    const string RequiredOpenGl = "3.3";
     const int MinimizedFps = 12, CursorRecheckFrames = 6;
     const long CollectAfterUploadBytes = 1 << 20, YoungBudgetBytes = 2 << 20;
 
@@ -47,9 +51,10 @@ public sealed class GameWindow : IDisposable
     {
         // Before any worker starts: see there why.
         NativeEnvironment.Prepare();
-        if (WindowSystem.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
+        var os = options.Os ?? DesktopOs.Current;
+        if (os.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
         using var keptOpen = asked;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // Raylib would stop the loop while the window is minimised, until its next window event: a
         // session manager's SIGTERM or a second copy's request to come to the front would wait
         // for the player. It runs on instead, slowly (see PaceWhileMinimized).
@@ -65,7 +70,7 @@ public sealed class GameWindow : IDisposable
         iconsAhead = options.IconFiles.Count > 0 ? WindowIcon.LoadAhead(options.IconFiles) : null;
         // So is GLFW's place inside raylib, which the input needs once the window is open.
         _ = Task.Run(GlfwFunctions.FindAhead);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RaylibLog.Opening(() => RL.InitWindow(options.Width, options.Height, options.Title), glfw => NoGraphics(os, glfw, options));
         if (!RL.IsWindowReady())
         {
             fontsAhead.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
@@ -79,8 +84,8 @@ public sealed class GameWindow : IDisposable
         RL.SetTargetFPS(0);
         targetFps = options.VSync ? options.TargetFps : 0;
         RL.SetWindowMinSize(180, 320);
-        PlaceOnScreen(options);
-        input = new WindowInput();
+        PlaceOnScreen(options, os);
+        input = new WindowInput(os.WindowEvents());
 
         fonts = fontsAhead.GetAwaiter().GetResult();
         textImages = new TextImageCache(new TextPainter(fonts));
@@ -94,11 +99,24 @@ public sealed class GameWindow : IDisposable
         ComposeTable.Restore();
     }
 
+    // The driver could not give the OpenGL raylib draws with: one line for the player, and the end.
+    static void NoGraphics(IDesktopOs os, string glfw, WindowOptions options)
+    {
+        var offered = os.OfferedOpenGl();
+        var line = offered is null
+            ? $"The game's window could not be made: it needs OpenGL {RequiredOpenGl}, which this graphics driver does not give ({glfw})."
+            : $"The game's window could not be made: it needs OpenGL {RequiredOpenGl}, and this graphics driver offers {offered}. Updating the graphics driver may help.";
+        Log.Error(line);
+        // Raylib cannot go on from here: the log's lines are written already, the rest goes with the process.
+        Environment.Exit(WindowOptions.NoWindowExitCode);
+    }
+
     // Asked for or remembered, a window never opens larger than its monitor's work area nor off it.
-    static void PlaceOnScreen(WindowOptions options)
+    static void PlaceOnScreen(WindowOptions options, IDesktopOs os)
     {
         var (width, height) = options.ScaleWithDisplay ? Scaled(options.Width, options.Height) : (options.Width, options.Height);
-        var fit = WindowFit.Fit(options.X, options.Y, width, height, Monitors.WorkAreas(), RL.GetCurrentMonitor(), Monitors.Frame());
+        var monitors = os.WorkAreas() ?? GlfwMonitors.WholeMonitors();
+        var fit = WindowFit.Fit(options.X, options.Y, width, height, monitors.Areas, monitors.Current, os.Frame() ?? default);
         if (fit.Width != options.Width || fit.Height != options.Height)
         {
             RL.SetWindowMinSize(Math.Min(180, fit.Width), Math.Min(320, fit.Height));

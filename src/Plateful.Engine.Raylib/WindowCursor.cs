@@ -1,3 +1,4 @@
+using Plateful.Engine.Raylib.Platforms;
 using Raylib_cs;
 
 namespace Plateful.Engine.Raylib;

@@ -1,34 +1,36 @@
 using System.Numerics;
 using Plateful.Engine.Diagnostics;
+using Plateful.Engine.Raylib.Platforms;
 using Raylib_cs;
 
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
 /// Hands the window's mouse and keys to a world at the start of each frame: every press, release
-/// and move since the last frame, in order, where GLFW's callbacks can be had; elsewhere raylib's
-/// state as it stands, in which a click between two frames is lost.
+/// and move since the last frame, in order, where the system's events can be had; elsewhere
+/// raylib's state as it stands, in which a click between two frames is lost.
 /// </summary>
 internal sealed class WindowInput : IDisposable
 {
     readonly MouseFinger mouse = new();
     readonly List<InputEvent> events = new();
+    readonly IWindowEvents? source;
 
-    public WindowInput()
+    public WindowInput(IWindowEvents? source)
     {
-        if (!GlfwEvents.Install())
-            Log.Info("Input: GLFW's callbacks cannot be reached in this raylib; the mouse is read once a frame, and a click within one frame is missed.");
+        if (source is not null && source.Install()) this.source = source;
+        else Log.Info("Input: the window's own events cannot be had here; the mouse is read once a frame, and a click within one frame is missed.");
     }
 
     public void Feed(World world)
     {
-        if (!GlfwEvents.Installed)
+        if (source is null)
         {
             mouse.Poll(world);
             KeyboardKeys.Poll(world);
             return;
         }
-        GlfwEvents.TakeInto(events);
+        source.TakeInto(events);
         int height = RL.GetScreenHeight();
         foreach (var e in events)
         {
@@ -44,5 +46,5 @@ internal sealed class WindowInput : IDisposable
         events.Clear();
     }
 
-    public void Dispose() => GlfwEvents.Uninstall();
+    public void Dispose() => source?.Uninstall();
 }

@@ -36,4 +36,13 @@ public sealed record WindowOptions
 
     /// <summary>Open the sound card (a silent device stands in when it cannot be opened).</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>The system the window opens on; null is the one the program runs on.</summary>
+    public Platforms.IDesktopOs? Os { get; init; }
+
+    /// <summary>
+    /// How the process ends when the graphics driver cannot give the OpenGL the window draws with:
+    /// raylib cannot go on from there, so the window logs one line that says why and ends it.
+    /// </summary>
+    public const int NoWindowExitCode = 3;
 }

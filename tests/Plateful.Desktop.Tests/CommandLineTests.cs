@@ -24,7 +24,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new DesktopOptions
         {
             DataDir = Path.GetFullPath("rel/dir"), Width = 600, Height = 900, Frames = 5, VSync = false, Level = 3,
-            Screenshot = "s.png", Report = "r.json", SizeGiven = true,
+            Screenshot = "s.png", Report = "r.json", SizeGiven = true, DataDirGiven = true,
         }, seen);
     }
 

@@ -66,7 +66,7 @@ public class WindowTests : IDisposable
         Assert.Equal("", app.Output);
         Assert.DoesNotContain("[Info]", app.Errors);
         var log = System.IO.File.ReadAllText(File("data/plateful.log"));
-        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Info Plateful starts; data directory ", log);
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z Info Plateful starts on Linux; data directory ", log);
         Assert.Contains(" Info BasePlatformUtils.", log); // the platform calls
     }
 

@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Plateful.Engine.Raylib;
+namespace Plateful.Engine.Raylib.Platforms;
 
 /// <summary>
 /// The GLFW inside raylib. Raylib links GLFW in without exporting it, so its functions are found
-/// in the library's symbol table; the table is trusted only where it places raylib's own exports
-/// exactly where the loader put them. Where that cannot be had (another system, a stripped
-/// library), every function is 0 and callers do without.
+/// in the library's symbol table (ELF on Linux, Mach-O on macOS); the table is trusted only where
+/// it places raylib's own exports exactly where the loader put them. Where that cannot be had
+/// (Windows, whose raylib keeps no such table; a stripped library), every function is 0 and
+/// callers do without.
 /// </summary>
 internal static unsafe class GlfwFunctions
 {
@@ -39,14 +40,16 @@ internal static unsafe class GlfwFunctions
     // Where the loader put raylib, and its symbol table's word on where GLFW lies inside it.
     static Dictionary<string, nint>? Find()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return null;
         nint init = RaylibExport(InitWindow), end = RaylibExport(EndDrawing);
         if (init == 0 || end == 0) return null;
         var where = stackalloc nint[4]; // Dl_info: file name, load address, symbol name, symbol address
         var dladdr = Dladdr();
         if (dladdr == null || dladdr(init, where) == 0 || where[0] == 0) return null;
         var path = Marshal.PtrToStringUTF8(where[0]);
-        if (path is null || ElfSymbols.Read(path, Wanted) is not { } offsets) return null;
+        if (path is null) return null;
+        var offsets = OperatingSystem.IsMacOS() ? MachOSymbols.Read(path, Wanted) : ElfSymbols.Read(path, Wanted);
+        if (offsets is null) return null;
         nint loadedAt = where[1];
         if (!offsets.TryGetValue(InitWindow, out var i) || !offsets.TryGetValue(EndDrawing, out var e)
             || loadedAt + (nint)i != init || loadedAt + (nint)e != end) return null;
@@ -62,7 +65,7 @@ internal static unsafe class GlfwFunctions
 
     static delegate* unmanaged<nint, nint*, int> Dladdr()
     {
-        foreach (var lib in (ReadOnlySpan<string>)["libc.so.6", "libdl.so.2"])
+        foreach (var lib in (ReadOnlySpan<string>)["libc.so.6", "libdl.so.2", "/usr/lib/libSystem.B.dylib"])
             if (NativeLibrary.TryLoad(lib, out var h) && NativeLibrary.TryGetExport(h, "dladdr", out var f))
                 return (delegate* unmanaged<nint, nint*, int>)f;
         return null;

@@ -1,4 +1,4 @@
-namespace Plateful.Engine.Raylib;
+namespace Plateful.Engine.Raylib.Platforms;
 
 /// <summary>An open connection to an X server, closed once.</summary>
 internal sealed unsafe class XConnection(nint display, delegate* unmanaged<nint, int> close) : IDisposable

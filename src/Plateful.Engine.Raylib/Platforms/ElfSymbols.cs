@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
-namespace Plateful.Engine.Raylib;
+namespace Plateful.Engine.Raylib.Platforms;
 
 /// <summary>
 /// Reads the addresses of functions from the full symbol table of a 64-bit little-endian ELF file

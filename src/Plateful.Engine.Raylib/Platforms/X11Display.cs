@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Plateful.Engine.Raylib;
+namespace Plateful.Engine.Raylib.Platforms;
 
 /// <summary>
-/// Whether a window can be opened here at all, asked before raylib tries: raylib carries on after
-/// its window system failed to start, and crashes on the first thing it draws.
+/// Whether a window can be opened on Linux and the BSDs at all, asked before raylib tries: raylib
+/// carries on after its window system failed to start, and crashes on the first thing it draws.
 /// </summary>
-internal static unsafe class WindowSystem
+internal static unsafe class X11Display
 {
     const int GlfwPlatformWayland = 0x00060003;
 
@@ -18,7 +18,6 @@ internal static unsafe class WindowSystem
     public static string? WhyNoDisplay(out IDisposable? held)
     {
         held = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {

@@ -2,15 +2,15 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Plateful.Engine.Raylib;
+namespace Plateful.Engine.Raylib.Platforms;
 
 /// <summary>
-/// Every mouse button, key press and pointer move of the window as GLFW reports it, in order,
-/// however many fall between two frames. Raylib keeps only the state its event poll ends with, so
-/// a click whose press and release both arrive in one poll leaves no trace there. Raylib's
-/// callbacks are called on from ours, so its own idea of the mouse and keys stays as it was.
+/// Every mouse button, key press and pointer move of the window as the GLFW inside raylib reports
+/// it, through callbacks of ours put in front of raylib's. Raylib's are called on from ours, so its
+/// own idea of the mouse and keys stays as it was. GLFW calls them on the main thread, inside the
+/// event poll at the end of a frame.
 /// </summary>
-internal static unsafe class GlfwEvents
+internal sealed unsafe class GlfwEvents : IWindowEvents
 {
     // GLFW's actions; a key's auto-repeat (2) is not a new press.
     const int Released = 0, Pressed = 1;
@@ -21,11 +21,8 @@ internal static unsafe class GlfwEvents
     static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> raylibKey;
     static delegate* unmanaged[Cdecl]<nint, double, double, void> raylibCursor;
 
-    /// <summary>True while the callbacks are in place on the open window.</summary>
-    public static bool Installed { get; private set; }
-
     /// <summary>Puts the callbacks on raylib's window (call once it is open); false where GLFW cannot be reached.</summary>
-    public static bool Install()
+    public bool Install()
     {
         nint setButton = GlfwFunctions.Get("glfwSetMouseButtonCallback"), setKey = GlfwFunctions.Get("glfwSetKeyCallback");
         nint setCursor = GlfwFunctions.Get("glfwSetCursorPosCallback"), cursorPos = GlfwFunctions.Get("glfwGetCursorPos");
@@ -41,14 +38,12 @@ internal static unsafe class GlfwEvents
             ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setKey)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
         raylibCursor = (delegate* unmanaged[Cdecl]<nint, double, double, void>)
             ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setCursor)(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursor);
-        Installed = true;
         return true;
     }
 
     /// <summary>Forgets the window (it is about to close, taking its callbacks with it).</summary>
-    public static void Uninstall()
+    public void Uninstall()
     {
-        Installed = false;
         pending.Clear();
         raylibButton = null;
         raylibKey = null;
@@ -56,7 +51,7 @@ internal static unsafe class GlfwEvents
     }
 
     /// <summary>Moves the events since the last call, oldest first, into <paramref name="into"/>.</summary>
-    public static void TakeInto(List<InputEvent> into)
+    public void TakeInto(List<InputEvent> into)
     {
         into.AddRange(pending);
         pending.Clear();
