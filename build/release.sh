@@ -2,8 +2,8 @@
 # Makes the archives a player downloads, one per target, from a clean build of the program:
 #   plateful-linux-x64.tar.gz   Native AOT program, its raylib, content, settings, licences,
 #                               a desktop menu entry and the icon in the usual sizes (share/)
-#   plateful-win-x64.zip        self-contained, trimmed, ReadyToRun
-#   plateful-osx-arm64.tar.gz   self-contained, trimmed, ReadyToRun
+#   plateful-win-x64.zip        self-contained, trimmed, ReadyToRun, a GUI program with its icon
+#   plateful-osx-arm64.tar.gz   Plateful.app: self-contained, trimmed, ReadyToRun, with Info.plist and icon
 # What each build is comes from build/Publish.props (`dotnet publish -r RID`); this script lays the
 # published files out for a player and packs them.
 #
@@ -46,6 +46,18 @@ for rid in "${rids[@]}"; do
   esac
 
   case "$rid" in
+    win-*) cp "$root/build/README-windows.txt" "$stage/README.txt" ;;
+    osx-*)
+      # An app bundle: the program and its libraries in Contents/MacOS, the rest in Contents/Resources,
+      # where the program looks for its content. Moving files keeps every signature inside valid.
+      app="$stage/Plateful.app/Contents"
+      mkdir -p "$app/MacOS" "$app/Resources"
+      mv "$stage/Info.plist" "$app/"
+      mv "$stage/Plateful.icns" "$stage/content" "$stage/licences" "$stage/plateful.settings.json" "$app/Resources/"
+      find "$stage" -mindepth 1 -maxdepth 1 ! -name Plateful.app -exec mv {} "$app/MacOS/" \;
+      printf 'APPL????' > "$app/PkgInfo"
+      cp "$root/build/README-macos.txt" "$stage/README.txt"
+      ;;
     linux-*)
       cp "$root/build/README-linux.txt" "$stage/README.txt"
       install -D -m 644 "$root/build/plateful.desktop" "$stage/share/applications/plateful.desktop"
@@ -59,8 +71,10 @@ for rid in "${rids[@]}"; do
   # Modes as a player expects them, whatever the packages they came from had: programs and native libraries runnable, the rest plain.
   find "$stage" -type d -exec chmod 755 {} +
   find "$stage" -type f -exec chmod 644 {} +
-  chmod 755 "$stage/$program"
-  find "$stage" -maxdepth 1 -type f \( -name '*.so' -o -name '*.dylib' -o -name createdump \) -exec chmod 755 {} +
+  case "$rid" in
+    osx-*) chmod 755 "$stage/Plateful.app/Contents/MacOS/$program"; find "$stage/Plateful.app/Contents/MacOS" -name '*.dylib' -exec chmod 755 {} + ;;
+    *) chmod 755 "$stage/$program"; find "$stage" -maxdepth 1 -type f \( -name '*.so' -o -name '*.dylib' \) -exec chmod 755 {} + ;;
+  esac
 
   rm -f "$out/$name".*
   case "$rid" in

@@ -70,9 +70,9 @@ public sealed class WindowDriver(string display)
         return (pressed, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 
-    public static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done)
+    public static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done, TimeSpan? within = null)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = DateTime.UtcNow + (within ?? Patience);
         while (DateTime.UtcNow < deadline)
         {
             if (ItemReportFile.TryRead(path) is { } r && done(r)) return r;

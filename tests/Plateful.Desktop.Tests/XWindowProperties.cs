@@ -48,6 +48,27 @@ public static unsafe partial class XWindowProperties
         finally { XCloseDisplay(dpy); }
     }
 
+    /// <summary>A root window property of 32-bit numbers (_NET_WORKAREA, where a desktop says what its panels leave free); null takes it away.</summary>
+    public static void SetRootCardinals(string display, string name, uint[]? values)
+    {
+        const nuint XaCardinal = 6;
+        var dpy = Open(display);
+        try
+        {
+            var root = XDefaultRootWindow(dpy);
+            var atom = XInternAtom(dpy, name, 0);
+            if (values is null) XDeleteProperty(dpy, root, atom);
+            else
+            {
+                // Format 32 is a C long per value.
+                var data = values.Select(v => (nint)v).ToArray();
+                fixed (nint* p = data) XChangeProperty(dpy, root, atom, XaCardinal, 32, PropModeReplace, p, data.Length);
+            }
+            XSync(dpy, 0);
+        }
+        finally { XCloseDisplay(dpy); }
+    }
+
     /// <summary>A property of 32-bit values (as unsigned numbers), or null when the window has none of that name.</summary>
     public static uint[]? Read(string display, string window, string name)
     {

@@ -3,15 +3,29 @@ using Plateful.Engine.Rendering;
 
 namespace Plateful.Content;
 
-/// <summary>Where the game's data files live: content/ beside the program unless told otherwise.</summary>
+/// <summary>Where the game's data files live: content/ in the program's folder unless told otherwise.</summary>
 public static class ContentPaths
 {
     static string? root;
 
+    /// <summary>
+    /// The folder of the program's own files (content/, the settings, the licences): beside the
+    /// executable, or in a macOS app, where the executable sits in Contents/MacOS, Contents/Resources.
+    /// </summary>
+    public static string ProgramFolder { get; } = ProgramFolderOf(AppContext.BaseDirectory);
+
     public static string Root
     {
-        get => root ??= Path.Combine(AppContext.BaseDirectory, "content");
+        get => root ??= Path.Combine(ProgramFolder, "content");
         set => root = value;
+    }
+
+    internal static string ProgramFolderOf(string executableFolder)
+    {
+        var folder = new DirectoryInfo(executableFolder);
+        return folder.Name == "MacOS" && folder.Parent is { Name: "Contents" } contents
+            ? Path.Combine(contents.FullName, "Resources") + Path.DirectorySeparatorChar
+            : executableFolder;
     }
 
     public static string Levels => Path.Combine(Root, "levels");

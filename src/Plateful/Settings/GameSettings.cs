@@ -6,7 +6,7 @@ using Plateful.Engine;
 namespace Plateful.Settings;
 
 /// <summary>
-/// Build settings: read from plateful.settings.json beside the program, each overridable by an
+/// Build settings: read from plateful.settings.json in the program's folder, each overridable by an
 /// environment variable (PLATEFUL_PREFERENCE_KEY, PLATEFUL_LEADERBOARD_ID, ...) and then by the
 /// command line. The preference key is a secret: it is never logged.
 /// </summary>
@@ -68,7 +68,7 @@ public sealed class GameSettings
     /// read and write the player's store wrongly, so nothing starts.</exception>
     public static GameSettings Load(string? path = null, Func<string, string?>? environment = null)
     {
-        path ??= Path.Combine(AppContext.BaseDirectory, FileName);
+        path ??= Path.Combine(Content.ContentPaths.ProgramFolder, FileName);
         environment ??= Environment.GetEnvironmentVariable;
         GameSettings? s;
         try { s = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Default.GameSettings); }
