@@ -10,6 +10,7 @@ using Plateful.Engine.IO;
 using Plateful.Engine.Preferences;
 using Plateful.Engine.Raylib;
 using Plateful.Engine.Raylib.Platforms;
+using Plateful.Engine.UI;
 using Plateful.Game;
 using Plateful.Platform;
 using Plateful.Presentation;
@@ -164,8 +165,7 @@ public static class GameRun
     {
         AppInfo.PersistentDataPath = o.DataDir;
         var preferred = DesktopOs.Current.PreferredLanguages();
-        AppInfo.SystemLanguage = o.Language ?? DesktopLanguage.From(preferred);
-        Log.Info($"Language: {AppInfo.SystemLanguage} ({(o.Language is null ? "the system's" : "asked for")}; the system lists {(preferred.Count == 0 ? "none" : string.Join(", ", preferred))})");
+        AppInfo.SystemLanguage = DesktopLanguage.From(preferred);
         AppInfo.SetUrlOpener(url => SafeUrlOpener.Open(url));
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(o.DataDir, "preferences.json"));
         FpsToggle.ShowAtStart = o.Fps;
@@ -175,6 +175,10 @@ public static class GameRun
         World.Current = world;
         world.Quitting += PlayerPrefs.Save;
         GameContent.Register(world);
+        // --language outdoes the language chosen in the settings for this run only: nothing is stored.
+        if (o.Language is not null) Localization.Choose(o.Language);
+        var how = o.Language is not null ? "asked for" : Localization.Chosen is not null ? "chosen in the settings" : "the system's";
+        Log.Info($"Language: {Localization.Language} ({how}; the system lists {(preferred.Count == 0 ? "none" : string.Join(", ", preferred))}: {AppInfo.SystemLanguage})");
         if (o.Level is int level) LevelStart.Open(world, level);
         else world.LoadSceneNow(GameConstants.scene_name_home_scene);
         return world;

@@ -45,6 +45,7 @@ public sealed class GameWindow : IDisposable
     int framesSinceAsked;
     bool disposed;
     string? preparedLanguage;
+    bool fullScreenSeen;
 
     /// <exception cref="InvalidOperationException">No window can be opened (no display, or the window system refused).</exception>
     public GameWindow(WindowOptions options)
@@ -170,6 +171,7 @@ public sealed class GameWindow : IDisposable
         current = world;
         Watch(world);
         PrepareLanguage();
+        FollowFullScreen(world);
         input.Feed(world);
         int w = Width, h = Height;
         // A minimised window may report no size at all (Windows does): the world keeps its last one.
@@ -197,6 +199,19 @@ public sealed class GameWindow : IDisposable
         world.EndFrame();
         FrameCount++;
         return true;
+    }
+
+    // The game asks for full screen through its screen; F11 switches the window itself, and the game is told.
+    void FollowFullScreen(World world)
+    {
+        bool full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+        if (full != fullScreenSeen) world.Screen.FullScreen = full;
+        else if (world.Screen.FullScreen != full)
+        {
+            RL.ToggleBorderlessWindowed();
+            full = !full;
+        }
+        fullScreenSeen = full;
     }
 
     // Every glyph the language shown can need is loaded when it changes (and before the first frame), so no screen of it waits.

@@ -131,7 +131,10 @@ internal sealed class UiRenderer
     void DrawText(Text t, RectTransform rect, Canvas canvas, in Matrix3x2 m, float x0, float y0, float w, float h, EngineColor color)
     {
         var k = canvas.Scale * MathF.Abs(rect.CanvasScale.Y);
-        float px = t.FontSize * k;
+        // The player's text size grows the text and its box alike, about the pivot (the local origin).
+        float size = TextSize.Scale;
+        x0 *= size; y0 *= size; w *= size; h *= size;
+        float px = t.FontSize * k * size;
         // Painted opaque and faded as a whole by the graphic's alpha.
         var style = new TextStyle(color with { a = 1f }, t.OutlineColor, t.OutlineWidth * k, t.ShadowColor, new Vector2(0.04f, 0.07f) * px);
         text.DrawFitted(t, t.Value, t.Language, px, t.Align, x0, y0, w, h, m, style, color.a);

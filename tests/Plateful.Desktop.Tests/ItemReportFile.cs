@@ -13,6 +13,12 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
     public IReadOnlyList<Spot> Hints { get; init; } = [];
     public IReadOnlyList<Spot> Buttons { get; init; } = [];
     public IReadOnlyList<string> Dialogs { get; init; } = [];
+    public string? Language { get; init; }
+    /// <summary>Every text on screen: owner, object name and what it says.</summary>
+    public IReadOnlyList<(string Owner, string Name, string Value)> Texts { get; init; } = [];
+
+    /// <summary>What the text <paramref name="name"/> of <paramref name="owner"/> says, or null when it is not on screen.</summary>
+    public string? Text(string owner, string name) => Texts.FirstOrDefault(t => t.Owner == owner && t.Name == name).Value;
 
     public Spot? Button(string owner, string name) => Buttons.FirstOrDefault(b => b.Owner == owner && b.Name == name);
 
@@ -36,6 +42,10 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
             Hints = Spots(root, "hints"),
             Buttons = Spots(root, "buttons"),
             Dialogs = root.TryGetProperty("dialogs", out var d) ? d.EnumerateArray().Select(x => x.GetString()!).ToList() : [],
+            Language = root.TryGetProperty("language", out var l) ? l.GetString() : null,
+            Texts = root.TryGetProperty("texts", out var t)
+                ? t.EnumerateArray().Select(e => (e.GetProperty("owner").GetString()!, e.GetProperty("name").GetString()!, e.GetProperty("value").GetString()!)).ToList()
+                : [],
         };
     }
 

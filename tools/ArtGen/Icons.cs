@@ -9,7 +9,7 @@ static class Icons
 {
     public static IEnumerable<Sprite> All() =>
     [
-        Home(), Hint(), Reset(), Coin("icon_coin", 128, 54), CoinPile(), SoundOn(), SoundOff(), Close(), Play(), StarIcon(), Video(), Lock(), Levels(),
+        Home(), Hint(), Reset(), Coin("icon_coin", 128, 54), CoinPile(), SoundOn(), SoundOff(), Close(), Play(), StarIcon(), Video(), Lock(), Levels(), Settings(),
     ];
 
     static Sprite Icon(string name, Action<SKCanvas> draw, int size = 128) =>
@@ -202,6 +202,19 @@ static class Icons
     {
         var glyph = Union(RoundRect(-20, -20, 34, 34, 8), RoundRect(20, -20, 34, 34, 8), RoundRect(-20, 20, 34, 34, 8), RoundRect(20, 20, 34, 34, 8));
         return Icon("icon_levels", c => Glyph(c, glyph));
+    }
+
+    /// <summary>A cog of eight rounded teeth: the settings.</summary>
+    static Sprite Settings()
+    {
+        var parts = new List<SKPath> { Circle(0, 0, 33) };
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * 45f;
+            parts.Add(RoundedPolygon([Polar(28, a - 17), Polar(47, a - 9), Polar(47, a + 9), Polar(28, a + 17)], 4));
+        }
+        var glyph = Minus(Union([.. parts]), Circle(0, 0, 13));
+        return Icon("icon_settings", c => Glyph(c, glyph));
     }
 
     static Sprite Play() => Icon("icon_play", c => Glyph(c, RoundedPolygon([P(-30, -42), P(44, 0), P(-30, 42)], 12)));

@@ -11,7 +11,8 @@ namespace Plateful.Desktop.DevTools;
 
 /// <summary>
 /// Where the level's movable items, their hint targets and the buttons on screen are, as JSON:
-/// world position and window pixel (top-left origin, as window tools count). Written whole to a temporary file and renamed, so a reader never sees half of it.
+/// world position and window pixel (top-left origin, as window tools count); and the language
+/// shown with every text on screen, so a driver can read the game's words from outside. Written whole to a temporary file and renamed, so a reader never sees half of it.
 /// </summary>
 public sealed class ItemReport
 {
@@ -69,6 +70,20 @@ public sealed class ItemReport
                 json.WriteString("owner", Owner(b.GameObject));
                 json.WritePropertyName("window");
                 Pair(json, c.X, world.Screen.Height - c.Y);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+
+            json.WriteString("language", Localization.Language);
+            json.WriteStartArray("texts");
+            foreach (var t in world.FindComponents<Text>())
+            {
+                if (string.IsNullOrEmpty(t.Value) || !t.Enabled || t.Color.a <= 0) continue;
+                json.WriteStartObject();
+                // Named with their parent: "PlayButton/Caption", since names such as "Caption" repeat.
+                json.WriteString("name", t.Transform.Parent is { } p ? $"{p.GameObject.Name}/{t.GameObject.Name}" : t.GameObject.Name);
+                json.WriteString("owner", Owner(t.GameObject));
+                json.WriteString("value", t.Value);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

@@ -5,6 +5,9 @@ public sealed class ScreenInfo
 {
     public ScreenInfo(int width, int height) => Resize(width, height);
 
+    /// <summary>Whether the game fills the whole screen; the window backend follows it and tells it when the window changes by itself (F11).</summary>
+    public bool FullScreen { get; set; }
+
     public int Width { get; private set; }
     public int Height { get; private set; }
 

@@ -21,6 +21,7 @@ public static class GameContent
         (LuckyRouletteTemplate.Path, LuckyRouletteTemplate.Build),
         (RequestRatePanelTemplate.Path, RequestRatePanelTemplate.Build),
         (LevelSelectTemplate.Path, LevelSelectTemplate.Build),
+        (SettingsTemplate.Path, SettingsTemplate.Build),
         (SaveProblemNoticeTemplate.Path, SaveProblemNoticeTemplate.Build),
     ];
 
@@ -30,9 +31,11 @@ public static class GameContent
         (GameConstants.scene_name_game_scene, GameSceneBuilder.Build),
     ];
 
+    /// <summary>Registers the content and shows it as the player set it last time (language, text size, full screen).</summary>
     public static void Register(World world)
     {
         Localization.ReadFrom(ContentPaths.Languages);
+        Shell.PlayerSettings.Apply(world);
         LevelTemplates.Register(world);
         foreach (var (path, build) in Templates) world.Templates.Register(path, build);
         foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);

@@ -146,6 +146,13 @@ public sealed class HomeScene : Component
         removeADsSuccessDialog = null;
     }
 
+    /// <summary>Opens the settings; the sound switch shows what they leave it at.</summary>
+    public void openSettings()
+    {
+        AudioManager.PlayClickSound();
+        SettingsDialog.show(canvasTransform.Transform, () => AudioManager.UpdateSoundButton(soundBt));
+    }
+
     public void askQuit() => quitDialog?.SetActive(true);
 
     public void stay()

@@ -10,7 +10,7 @@ using static Plateful.Content.UiFactory;
 namespace Plateful.Content.Scenes;
 
 /// <summary>
-/// The home screen, top to bottom: coins, the logo, the promotion card, the play button (which
+/// The home screen, top to bottom: the settings and the coins, the logo, the promotion card, the play button (which
 /// names the level it opens), the level select button, a row of small buttons (sound, rate,
 /// remove ads, restore), and the hidden "ads removed" and "quit?" dialogs.
 /// </summary>
@@ -28,7 +28,7 @@ public static class HomeSceneBuilder
     [
         "background_home", "roulette_wheel", "logo", "roulette_pointer", "icon_coin", "icon_play", "icon_star", "icon_reset",
         "icon_sound_on", "icon_sound_off", "icon_close", "icon_video", "spinner", "sparkle", "panel",
-        "button_green", "button_blue", "button_orange", "icon_levels",
+        "button_green", "button_blue", "button_orange", "icon_levels", "icon_settings",
     ];
 
     public static void Build()
@@ -44,6 +44,7 @@ public static class HomeSceneBuilder
         var bg = FullImage("Background", canvas.Transform, "background_home");
         bg.RaycastTarget = false;
 
+        Button("SettingsButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), home.openSettings, icon: "icon_settings");
         home.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
         var logo = Image("Logo", canvas.Transform, "logo", Anchor.Top.At(0, -300), new Vector2(640, 220));
         logo.PreserveAspect = true;
