@@ -1,11 +1,18 @@
 namespace Plateful.Desktop.Tests;
 
-/// <summary>The X server ending under a running game: on an Xvfb of the test's own, which it ends.</summary>
-public sealed class DisplayLossTests : IDisposable
+/// <summary>
+/// The X server ending under a running game: on an Xvfb of the test's own, which it ends. Open to
+/// one subclass: the release tests run it against the Native AOT program.
+/// </summary>
+public class DisplayLossTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("plateful-displayloss-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(dir, recursive: true);
+        GC.SuppressFinalize(this);
+    }
 
     [SkippableFact]
     public void A_display_that_goes_away_ends_the_game_with_code_3_and_one_line()

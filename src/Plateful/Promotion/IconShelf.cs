@@ -32,8 +32,13 @@ internal sealed class IconShelf
         }
         icons.Sort((a, b) => a.Shown.CompareTo(b.Shown));
         bytes = icons.Sum(i => i.Bytes);
-        // A cache left larger by an earlier version, or a smaller bound, comes down to size now.
-        while ((icons.Count > maxFiles || bytes > maxBytes) && EvictOldest()) { }
+        // A cache left larger by an earlier version, or a smaller bound, comes down to size now,
+        // in one sweep: it may hold thousands.
+        int drop = 0;
+        for (long left = bytes; drop < icons.Count && (icons.Count - drop > maxFiles || left > maxBytes); drop++) left -= icons[drop].Bytes;
+        for (int i = 0; i < drop; i++) Remove(icons[i].File);
+        bytes -= icons.Take(drop).Sum(i => i.Bytes);
+        icons.RemoveRange(0, drop);
     }
 
     public long Bytes => bytes;
@@ -74,13 +79,18 @@ internal sealed class IconShelf
         var (file, size, _) = icons[at];
         icons.RemoveAt(at);
         bytes -= size;
+        Remove(file);
+        return true;
+    }
+
+    void Remove(string file)
+    {
         try { File.Delete(file); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The cached icon {LogText.Quote(file)} could not be removed ({ex.Message}).");
         }
         RemoveEmptyFolders(Path.GetDirectoryName(file)!);
-        return true;
     }
 
     /// <summary>Takes away the folder if nothing is in it, and so the parents it leaves empty, up to the cache itself.</summary>

@@ -168,6 +168,26 @@ public class IconCacheTests
     }
 
     [Fact]
+    public void A_cache_left_over_its_bound_comes_down_to_the_most_recently_shown_at_the_next_pass()
+    {
+        using var server = new PromoTestServer();
+        using var device = new Installation();
+        var folders = new[] { "v", "w", "x", "y", "z" };
+        for (int i = 0; i < folders.Length; i++)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(device.IconFile(folders[i]))!);
+            File.WriteAllBytes(device.IconFile(folders[i]), TestIcons.Star);
+            File.SetLastWriteTimeUtc(device.IconFile(folders[i]), DateTime.UtcNow.AddDays(i - 10));
+        }
+        server.Catalogue(new CatalogueDoc().Group("g", "A").Own("g").App("A", icon: "y").ToString());
+
+        using (var f = new PromotionFixture(server.Origin, device, limits: PromotionLimits.Default with { CacheFiles = 3 }).WaitForPass())
+            Assert.Equal(["A"], f.ShownNames);
+        Assert.Equal(["x", "y", "z"], Directory.GetDirectories(device.DataDir + "/iconads").Select(Path.GetFileName).Order());
+        Assert.Equal(PromoTestServer.CataloguePath, Assert.Single(server.Requests).Path); // A's icon was among those kept
+    }
+
+    [Fact]
     public void An_icon_folder_name_the_file_system_refuses_leaves_that_app_out_alone_with_one_line()
     {
         var tooLong = new string('x', 300); // over the 255 bytes a name may have
