@@ -24,6 +24,8 @@ public abstract class Collider2D : Component
     }
 
     internal Aabb Bounds;
+    // This collider's place in its world's grid, as of the grid's last build.
+    internal int GridSlot;
     internal bool IsCircle;
     internal Vector2 CircleCenter;
     internal float CircleRadius;
@@ -49,14 +51,14 @@ public abstract class Collider2D : Component
     void OnMoved()
     {
         shapeDirty = true;
-        joined?.Changed();
+        joined?.Moved(this);
     }
 
     /// <summary>Call when a shape parameter changes so the world shape is rebuilt.</summary>
     protected void ShapeChanged()
     {
         shapeDirty = true;
-        joined?.Changed();
+        joined?.Reshaped();
     }
 
     internal void Refresh()

@@ -6,13 +6,19 @@ namespace Plateful.Engine.Physics2D;
 /// The live colliders of a world (enabled, on active objects), in creation order, and the two
 /// queries on them. Colliders join and leave from their own enable and disable hooks and report
 /// their own moves and changes of shape. Results go into the caller's buffer in creation order;
-/// a buffer that is full stops the query.
+/// a buffer that is full stops the query. A query tests only the colliders the grid finds near
+/// it. A collider that moves is handed to every query until the grid is rebuilt; the grid is
+/// rebuilt at the first query after a join, a leave, a change of shape or a crowd of moves.
 /// </summary>
 public sealed class PhysicsWorld
 {
     readonly List<Collider2D> colliders = new();
+    readonly ColliderGrid grid = new();
     // Goes up whenever a collider joins, leaves, moves or changes shape.
     long version;
+    bool gridStale = true;
+    // Whether a collider joined, left or changed shape since the grid last chose its cell size.
+    bool resizeGrid = true;
 
     // Callers often ask about one collider several times in a row and read the answer in
     // different ways; until a collider changes, the last answer is still the answer.
@@ -31,18 +37,37 @@ public sealed class PhysicsWorld
         while (i > 0 && colliders[i - 1].order > c.order) i--;
         colliders.Insert(i, c);
         version++;
+        (gridStale, resizeGrid) = (true, true);
     }
 
     internal void Leave(Collider2D c)
     {
         colliders.Remove(c);
         version++;
+        (gridStale, resizeGrid) = (true, true);
         // The kept answer may name it: let go of it.
         Array.Clear(memo, 0, memoCount);
         (memoCollider, memoCount) = (null, 0);
     }
 
-    internal void Changed() => version++;
+    internal void Moved(Collider2D c)
+    {
+        version++;
+        if (!gridStale && !grid.Loosen(c)) gridStale = true;
+    }
+
+    internal void Reshaped()
+    {
+        version++;
+        (gridStale, resizeGrid) = (true, true);
+    }
+
+    void RefreshGrid()
+    {
+        if (!gridStale) return;
+        grid.Rebuild(colliders, resizeGrid);
+        (gridStale, resizeGrid) = (false, false);
+    }
 
     /// <summary>The live colliders.</summary>
     public int Count => colliders.Count;
@@ -50,9 +75,11 @@ public sealed class PhysicsWorld
     /// <summary>Colliders whose closed shape contains the point; returns how many were written.</summary>
     public int OverlapPoint(Vector2 point, Collider2D[] results)
     {
+        RefreshGrid();
         int n = 0;
-        for (int i = 0; i < colliders.Count && n < results.Length; i++)
+        foreach (int i in grid.At(point))
         {
+            if (n == results.Length) break;
             var c = colliders[i];
             if (c.OverlapPoint(point)) results[n++] = c;
         }
@@ -82,10 +109,13 @@ public sealed class PhysicsWorld
 
     int Query(Collider2D collider, Collider2D[] results)
     {
-        int n = 0;
         if (!collider.IsLive) return 0;
-        for (int i = 0; i < colliders.Count && n < results.Length; i++)
+        RefreshGrid();
+        collider.Refresh();
+        int n = 0;
+        foreach (int i in grid.Near(collider.Bounds))
         {
+            if (n == results.Length) break;
             var c = colliders[i];
             if (c == collider || c.GameObject == collider.GameObject) continue;
             if (collider.Overlaps(c)) results[n++] = c;

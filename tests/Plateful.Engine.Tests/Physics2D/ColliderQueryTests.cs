@@ -84,6 +84,53 @@ public class ColliderQueryTests
         Assert.Equal(new Collider2D[] { c1, c2 }, small);
     }
 
+    /// <summary>
+    /// The queries look only near the collider asked about; they must still meet exactly what a look
+    /// at every collider meets, in creation order: on a crowd of tiny, ordinary and table-sized
+    /// colliders (some far off), as pieces move, grow, leave and come back, into a full and a short buffer.
+    /// </summary>
+    [Fact]
+    public void Queries_meet_what_a_look_at_every_collider_meets()
+    {
+        NewHost();
+        var rng = new Random(5);
+        var all = new List<Collider2D>();
+        for (int i = 0; i < 240; i++)
+        {
+            string kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "u" };
+            float size = (i % 40) switch { 0 => 12f, 1 => 0.01f, _ => 0.2f + (float)rng.NextDouble() };
+            all.Add(Make(kind, Spot(rng, i), Spot(rng, i + 1), rng.Next(360), size, size * (0.5f + (float)rng.NextDouble())));
+        }
+        var wide = new Collider2D[all.Count];
+        var narrow = new Collider2D[3];
+        for (int round = 0; round < 9; round++)
+        {
+            foreach (var c in all)
+            {
+                var expected = all.Where(o => o.IsLive && o.GameObject != c.GameObject && c.Overlaps(o)).ToArray();
+                if (!c.IsLive) expected = [];
+                Assert.Equal(expected, wide[..Plateful.Engine.Physics2D.Physics2D.OverlapCollider(c, wide)]);
+                Assert.Equal(expected.Take(3), narrow[..Plateful.Engine.Physics2D.Physics2D.OverlapCollider(c, narrow)]);
+                var p = new Vector2(Spot(rng, 0), Spot(rng, 0));
+                Assert.Equal(all.Where(o => o.IsLive && o.OverlapPoint(p)), wide[..Plateful.Engine.Physics2D.Physics2D.OverlapPoint(p, wide)]);
+            }
+            // Between rounds, in turn: a few move or grow (as a drag does); a tenth move; a few
+            // leave and a few come back.
+            int moves = (round % 3) switch { 0 => 3, 1 => all.Count / 10, _ => 0 };
+            for (int k = 0; k < moves; k++)
+                all[rng.Next(all.Count)].Transform.Position = new Vector3(Spot(rng, k), Spot(rng, k + 1), 0);
+            if (round % 3 == 0) all[rng.Next(all.Count)].Transform.LocalScale *= rng.Next(2) == 0 ? 3 : 0.2f;
+            for (int k = 0; k < (round % 3 == 2 ? 5 : 0); k++)
+            {
+                var c = all[rng.Next(all.Count)];
+                c.Enabled = !c.Enabled;
+            }
+        }
+    }
+
+    /// <summary>A coordinate on a 20 x 20 table, one in 50 far off it.</summary>
+    static float Spot(Random rng, int i) => i % 50 == 7 ? 1e5f * (float)rng.NextDouble() : 20 * (float)rng.NextDouble() - 10;
+
     [Fact]
     public void Child_colliders_follow_the_parent_transform()
     {
