@@ -12,7 +12,8 @@ namespace Plateful.Game;
 /// </summary>
 public static partial class MyUtils
 {
-    const int ResultLimit = 16;
+    /// <summary>How many colliders one query reports at most; the level checker keeps every level within it.</summary>
+    public const int ResultLimit = 16;
 
     // One buffer for all queries: they run on the main thread and never nest.
     static readonly Collider2D[] results = new Collider2D[ResultLimit];

@@ -71,6 +71,35 @@ public class LevelFileTests
         if (!ok) Assert.Equal("level_1.json: these items start on top of one another: Cookie and Tomato", result.Message);
     }
 
+    /// <summary>
+    /// A Tray whose hint covers a dish inside made of side x side boxes, and a Ball that starts in a
+    /// ring of fixed crumbs; the query that judges an item reports 16 colliders at most.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 15, null)]
+    [InlineData(4, 15, "level_1.json: Tray touches 16 other colliders with the hint applied; an item may touch at most 15, since a collider query reports 16")]
+    [InlineData(3, 16, "level_1.json: Ball touches 16 other colliders at its start; an item may touch at most 15, since a collider query reports 16")]
+    public void A_level_where_an_item_touches_more_than_a_query_sees_is_refused(int side, int crumbs, string? refusal)
+    {
+        var inside = Enumerable.Range(0, side * side).Select(k => FieldCheck.Invariant(
+            $$"""{ "type": "box", "size": [{{4f / side}}, {{4f / side}}], "offset": [{{-2 + (k % side + 0.5f) * 4 / side}}, {{-2 + (k / side + 0.5f) * 4 / side}}] }"""));
+        var fixeds = Enumerable.Range(0, crumbs).Select(k => FieldCheck.Invariant(
+            $$"""{ "id": "crumb{{k}}", "position": [{{0.7f * MathF.Cos(k * MathF.Tau / crumbs)}}, {{-9 + 0.7f * MathF.Sin(k * MathF.Tau / crumbs)}}], "collider": { "type": "circle", "radius": 0.2 } }"""));
+        var dir = Directory.CreateTempSubdirectory("crowded").FullName;
+        var file = Path.Combine(dir, "level_1.json");
+        File.WriteAllText(file, $$"""
+        { "dish": { "inside": [ {{string.Join(", ", inside)}}, { "type": "box", "size": [2, 2], "offset": [3.5, 0] } ],
+                    "rim": [ { "type": "ring", "inner": 5, "outer": 5.5 } ] },
+          "items": [ { "id": "Tray", "position": [8, -9], "collider": { "type": "box", "size": [3.6, 3.6] } },
+                     { "id": "Ball", "position": [0, -9], "collider": { "type": "circle", "radius": 0.6 } } ],
+          "fixed": [ {{string.Join(", ", fixeds)}} ],
+          "hints": [ { "item": "Tray", "position": [0, 0] }, { "item": "Ball", "position": [3.5, 0] } ] }
+        """);
+        var result = LevelCheck.Check(file);
+        Directory.Delete(dir, true);
+        Assert.Equal(refusal ?? "level_1.json: ok (2 items, 2 hint steps)", result.Message);
+    }
+
     [Fact]
     public void A_drawn_rim_whose_outer_edge_starts_elsewhere_still_builds_a_band()
     {
