@@ -37,6 +37,7 @@ public static class GameContent
         Localization.ReadFrom(ContentPaths.Languages);
         Shell.PlayerSettings.Apply(world);
         LevelTemplates.Register(world);
+        UnopenableLevels.CheckAtStart();
         foreach (var (path, build) in Templates) world.Templates.Register(path, build);
         foreach (var (name, build) in Scenes) world.Scenes.Register(name, build);
     }

@@ -39,6 +39,10 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
     public GameObject askExitDialog = null!;
     public int currentLevelIndex = 1;
     public GameObject? currentLevelContent;
+    /// <summary>The line that tells the player a level could not be opened and was skipped, and its text.</summary>
+    public GameObject? levelSkippedNotice;
+    public LocalizedText? levelSkippedText;
+    public const string LevelSkippedOneTerm = "level_skipped_one", LevelSkippedManyTerm = "level_skipped_many";
 
     /// <summary>How many completions the current scene has seen (tests and the window's status read it).</summary>
     public int CompletedCount { get; private set; }
@@ -54,22 +58,74 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
 
     protected override void OnDisable() => CrossPlatform.Instance?.OnWaittingTaskFinishedEvent.RemoveListener(onWaitingTaskFinished);
 
-    public void initGame()
+    public void initGame() => openLevel(null, 0);
+
+    // Opens the current level; one that cannot be opened is skipped for the next that opens, the
+    // player is told in one line, and the level reached is stored. When none is left the game is
+    // over, and the stored level goes back to the last one played (if this came after one).
+    void openLevel(List<int>? skipped, int played)
     {
+        if (currentLevelIndex < 1) currentLevelIndex = 1;
+        while (!tryOpen(currentLevelIndex) && currentLevelIndex <= totalLevelCount)
+        {
+            (skipped ??= new()).Add(currentLevelIndex);
+            currentLevelIndex = nextOpenable(currentLevelIndex, skipped);
+            if (currentLevelIndex == 0) break;
+        }
+        if (currentLevelIndex == 0) currentLevelIndex = skipped![^1];
         levelText.SetArgument(0, currentLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LevelProgress.Reached(currentLevelIndex);
+        if (skipped is not null) tellSkipped(skipped);
+        if (currentLevelContent is null)
+        {
+            noMoreLevelDialog.SetActive(true);
+            if (played > 0) MyPlayerPrefs.SetInt(GameConstants.current_level_index, played);
+        }
+        else if (skipped is not null) MyPlayerPrefs.SetInt(GameConstants.current_level_index, currentLevelIndex);
+        TheGame.Instance.CurrentState = GameState.Playing;
+    }
+
+    bool tryOpen(int level)
+    {
+        currentLevelContent = null;
+        levelLogic = null;
+        if (level > totalLevelCount || UnopenableLevels.Contains(level)) return false;
         try
         {
-            currentLevelContent = Resources.Instantiate(LevelTemplates.PathPrefix + currentLevelIndex);
+            currentLevelContent = Resources.Instantiate(LevelTemplates.PathPrefix + level);
         }
         catch (Exception ex) when (ex is LevelFormatException or InvalidOperationException)
         {
-            // A level that cannot be opened leaves the table empty rather than stopping the game.
-            Log.Error($"Level {currentLevelIndex} could not be opened: {ex.Message}");
-            currentLevelContent = null;
-            levelLogic = null;
+            Log.Error($"Level {level} could not be opened: {ex.Message}");
+            UnopenableLevels.Add(level);
+            return false;
         }
-        TheGame.Instance.CurrentState = GameState.Playing;
+        LevelProgress.Reached(level);
+        return true;
+    }
+
+    // The first level after this one not known to fail, or 0; those passed over are skipped too.
+    int nextOpenable(int level, List<int> skipped)
+    {
+        for (int n = level + 1; n <= totalLevelCount; n++)
+        {
+            if (!UnopenableLevels.Contains(n)) return n;
+            skipped.Add(n);
+        }
+        return 0;
+    }
+
+    /// <summary>Seconds the line about skipped levels stays on screen.</summary>
+    public const float SkippedNoticeSeconds = 4f;
+    Sequence? skippedNoticeTimer;
+
+    void tellSkipped(List<int> levels)
+    {
+        if (levelSkippedNotice is null || levelSkippedText is null) return;
+        levelSkippedText.Term = levels.Count == 1 ? LevelSkippedOneTerm : LevelSkippedManyTerm;
+        levelSkippedText.SetArgument(0, string.Join(", ", levels.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        levelSkippedNotice.SetActive(true);
+        skippedNoticeTimer?.Kill();
+        skippedNoticeTimer = Tweens.Delay(SkippedNoticeSeconds, () => levelSkippedNotice.SetActive(false), levelSkippedNotice);
     }
 
     public void completeLevel()
@@ -103,6 +159,7 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
 
     public void HintBtClickedCallback()
     {
+        if (currentLevelContent is null) return; // no level on the table: nothing to show, nothing to charge
         if (MyPlayerPrefs.GetInt(GameConstants.has_showed_hint + currentLevelIndex, 0) == 1)
         {
             askUseCoinDialog.SetActive(false);
@@ -133,6 +190,7 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
 
     public void ResetBtClickedCallback()
     {
+        if (currentLevelContent is null) return;
         levelLogic?.resetGame();
         ADManager.ForceShowScreenAD(false);
     }
@@ -161,16 +219,21 @@ public sealed class GameLogic : Component, ICommonGameSceneUIListener
     public void NextLevelClickedCallback()
     {
         completedDialog.SetActive(false);
+        int played = currentLevelIndex;
         currentLevelIndex++;
+        // Levels known not to open are passed over before the bound test, so the last one that opens is the last level.
+        List<int>? skipped = null;
+        while (currentLevelIndex <= totalLevelCount && UnopenableLevels.Contains(currentLevelIndex)) (skipped ??= new()).Add(currentLevelIndex++);
         if (currentLevelIndex > totalLevelCount)
         {
+            if (skipped is not null) tellSkipped(skipped);
             noMoreLevelDialog.SetActive(true);
             return;
         }
         ADManager.HideBannerAd();
         MyPlayerPrefs.SetInt(GameConstants.current_level_index, currentLevelIndex);
         dropLevel();
-        initGame();
+        openLevel(skipped, played);
     }
 
     public void WatchVideoGetCoinsBtClickedCallback() => CrossPlatform.Instance!.ShowRewardAD(RewardTaskName);

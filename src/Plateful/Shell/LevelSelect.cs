@@ -7,8 +7,8 @@ namespace Plateful.Shell;
 
 /// <summary>
 /// The level select: every level in pages of a grid, those up to the highest ever reached open
-/// (the current one marked), the later ones locked. Choosing an open level makes it the current
-/// level and loads the game scene.
+/// (the current one marked), the later ones locked, and those that cannot be opened shown as
+/// unavailable. Choosing an open level makes it the current level and loads the game scene.
 /// </summary>
 public sealed class LevelSelect : Component
 {
@@ -50,7 +50,8 @@ public sealed class LevelSelect : Component
             var cell = cells[i];
             cell.GameObject.SetActive(level <= levelCount);
             if (level > levelCount) continue;
-            cell.Show(level, level == current ? LevelCell.Look.Current
+            cell.Show(level, UnopenableLevels.Contains(level) ? LevelCell.Look.Unavailable
+                : level == current ? LevelCell.Look.Current
                 : LevelProgress.IsOpen(level) ? LevelCell.Look.Open : LevelCell.Look.Locked);
         }
         pager.SetActive(PageCount > 1);
@@ -82,7 +83,7 @@ public sealed class LevelSelect : Component
     public void choose(LevelCell cell)
     {
         AudioManager.PlayClickSound();
-        if (!LevelProgress.IsOpen(cell.Level) || cell.Level > levelCount) return;
+        if (!LevelProgress.IsOpen(cell.Level) || cell.Level > levelCount || UnopenableLevels.Contains(cell.Level)) return;
         LevelProgress.Choose(cell.Level);
         World.Current.LoadScene(GameConstants.scene_name_game_scene);
     }

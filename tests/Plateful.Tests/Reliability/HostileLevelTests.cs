@@ -98,7 +98,7 @@ public class HostileLevelTests
     }
 
     [Fact]
-    public void A_level_that_cannot_be_opened_is_logged_with_its_file_and_the_game_goes_on()
+    public void A_level_that_cannot_be_opened_is_logged_with_its_file_and_the_game_goes_on_to_the_next()
     {
         var dir = Directory.CreateTempSubdirectory("hostile").FullName;
         var errors = new List<string>();
@@ -121,9 +121,10 @@ public class HostileLevelTests
             p.Host.Step(3);
             Assert.True(errors.Count == 1, string.Join("\n", errors));
             Assert.StartsWith("Level 2 could not be opened: level_2.json: $.dish.inside[0].radii: ", errors[0]);
-            Assert.Null(p.Logic.currentLevelContent);
+            Assert.Equal(3, p.Logic.currentLevelIndex);
+            Assert.Equal("Level_3", p.Logic.currentLevelContent!.Name);
 
-            // Nothing is left to hint or reset, and the way home still works.
+            // Hint, reset and the way home all still work.
             p.Logic.HintBtClickedCallback();
             p.Logic.ResetBtClickedCallback();
             p.Logic.ExitBtClickedCallback();

@@ -14,13 +14,25 @@ public static partial class LevelTemplates
 
     public static void Register(World world) => world.Templates.AddResolver(Resolve);
 
-    /// <summary>How many levels the game has: the level files numbered from 1 on without a gap.</summary>
+    /// <summary>
+    /// How many levels the game has: the highest number of a level file. Files are numbered from 1
+    /// without a gap; a number without a file is a level that cannot be opened (see
+    /// <see cref="UnopenableLevels"/>), not the end of the game.
+    /// </summary>
     public static int Count()
     {
-        int n = 0;
-        while (File.Exists(ContentPaths.LevelFile(n + 1))) n++;
-        return n;
+        if (!Directory.Exists(ContentPaths.Levels)) return 0;
+        int highest = 0;
+        foreach (var file in Directory.EnumerateFiles(ContentPaths.Levels, "level_*.json"))
+        {
+            var m = LevelFileName().Match(Path.GetFileName(file));
+            if (m.Success) highest = Math.Max(highest, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        }
+        return highest;
     }
+
+    [GeneratedRegex(@"^level_([1-9][0-9]{0,5})\.json$")]
+    private static partial Regex LevelFileName();
 
     /// <summary>The template for a level path, or null when no such level file exists. A malformed file throws <see cref="LevelFormatException"/>.</summary>
     public static Template? Resolve(string path)

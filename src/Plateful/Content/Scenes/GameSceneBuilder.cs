@@ -56,6 +56,7 @@ public static class GameSceneBuilder
         label.OutlineWidth = 5;
         logic.levelText = Say(label, LevelTerm);
         logic.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
+        SkippedNotice(canvas.Transform, logic);
 
         // Bottom bar.
         Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint")
@@ -72,6 +73,19 @@ public static class GameSceneBuilder
         logic.askExitDialog = ExitDialog(canvas.Transform, router);
 
         AdTestHarnessBuilder.Build();
+    }
+
+    // One line under the top bar, on a dark strip that takes no taps, shown a few seconds when a level is skipped.
+    static void SkippedNotice(Transform canvas, GameLogic logic)
+    {
+        var strip = Image("LevelSkippedNotice", canvas, null, Anchor.Top.At(0, -180), new Vector2(700, 64));
+        strip.Color = new Color(0.16f, 0.1f, 0.06f, 0.88f);
+        strip.RaycastTarget = false;
+        strip.CornerRadius = 18;
+        var line = Label("Text", strip.Transform, "", Anchor.Centre, new Vector2(670, 56), 28, Cream);
+        logic.levelSkippedText = Say(line, GameLogic.LevelSkippedOneTerm, "");
+        logic.levelSkippedNotice = strip.GameObject;
+        strip.GameObject.SetActive(false);
     }
 
     // The hand above everything on the table, the faint copy of the item it carries just below it.

@@ -10,7 +10,8 @@ namespace Plateful.Content.Templates;
 /// The level select dialog: a dimmed backdrop that swallows the pointer, and on a panel the title
 /// with the close button, a grid of level squares (a page of them), and under it the page
 /// buttons with the page number. Open levels are green squares with their number, the current
-/// one orange with a star, locked ones a flat square with a lock.
+/// one orange with a star, locked ones a flat square with the number dimmed and a lock, those whose file cannot be
+/// opened the same with a no sign.
 /// </summary>
 public static class LevelSelectTemplate
 {
@@ -60,14 +61,23 @@ public static class LevelSelectTemplate
         cell.button.AddListener(() => select.choose(cell));
         cell.number = Label("Number", skin.Transform, "", Anchor.Centre.At(0, 3), new Vector2(Cell - 16, Cell - 24), 50, Color.White);
         cell.number.OutlineColor = CaptionOutline;
-        var lockIcon = Image("Lock", skin.Transform, "icon_lock", Anchor.Centre, new Vector2(58, 58));
-        lockIcon.PreserveAspect = true;
-        lockIcon.RaycastTarget = false;
-        cell.lockIcon = lockIcon.GameObject;
+        cell.numberOutline = CaptionOutline;
+        cell.dimNumberColor = Ink with { a = 0.4f };
+        // A closed level still shows its number, dimmed, with what keeps it closed in the corner.
+        cell.lockIcon = CornerMark("Lock", skin.Transform, "icon_lock");
+        cell.unavailableMark = CornerMark("Unavailable", skin.Transform, "mark_no");
         var star = Image("CurrentMark", skin.Transform, "icon_star", Anchor.TopRight.At(-8, -8), new Vector2(44, 44));
         star.PreserveAspect = true;
         star.RaycastTarget = false;
         cell.currentMark = star.GameObject;
         return cell;
+    }
+
+    static GameObject CornerMark(string name, Transform cell, string sprite)
+    {
+        var mark = Image(name, cell, sprite, Anchor.BottomRight.At(-20, 20), new Vector2(38, 38));
+        mark.PreserveAspect = true;
+        mark.RaycastTarget = false;
+        return mark.GameObject;
     }
 }
