@@ -102,14 +102,15 @@ public static class UiFactory
         var img = Image(name, parent, skin, at, size, sliceBorder: 36);
         var b = img.GameObject.AddComponent<Button>();
         b.AddListener(onClick);
+        bool captioned = caption is not null || say is not null;
         if (icon is not null)
         {
             var side = MathF.Min(size.X, size.Y) * 0.62f;
-            var i = Image("Icon", img.Transform, icon, caption is null ? Anchor.Centre : Anchor.Centre.At(-size.X / 2 + side * 0.75f, 4), new Vector2(side, side));
+            var i = Image("Icon", img.Transform, icon, !captioned ? Anchor.Centre : Anchor.Centre.At(-size.X / 2 + side * 0.75f, 4), new Vector2(side, side));
             i.RaycastTarget = false;
             i.PreserveAspect = true;
         }
-        if (caption is not null || say is not null)
+        if (captioned)
         {
             var t = Label("Caption", img.Transform, caption ?? "", Anchor.Centre.At(icon is null ? 0 : size.Y * 0.3f, 4), size - new Vector2(24, 8), fontSize, Color.White);
             t.OutlineColor = CaptionOutline;
