@@ -33,6 +33,7 @@ public sealed class GameWindow : IDisposable
     readonly WindowInput input;
     readonly WindowCursor cursor = new();
     readonly IAudioDevice audio;
+    readonly IDesktopOs os;
     World? current;
     World? watched;
     bool sceneJustLoaded;
@@ -52,7 +53,7 @@ public sealed class GameWindow : IDisposable
     {
         // Before any worker starts: see there why.
         NativeEnvironment.Prepare();
-        var os = options.Os ?? DesktopOs.Current;
+        os = options.Os ?? DesktopOs.Current;
         if (os.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
         using var keptOpen = asked;
         RaylibLog.Install();
@@ -126,6 +127,25 @@ public sealed class GameWindow : IDisposable
         RL.SetWindowPosition(fit.X, fit.Y);
     }
 
+    // A window made larger than its monitor's work area (a window manager that ignores the largest
+    // size asked for, a script) is drawn at that size, every pixel of it: it goes back to the most
+    // the work area holds.
+    (int Width, int Height) WithinWorkArea(int w, int h)
+    {
+        // Full screen covers the whole monitor, task bar and all, as it should.
+        if (RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) return (w, h);
+        if (os.WorkAreas() is not { } monitors || monitors.Areas.Count == 0) return (w, h);
+        var area = monitors.Areas[Math.Clamp(monitors.Current, 0, monitors.Areas.Count - 1)];
+        var frame = os.Frame() ?? default;
+        int maxW = Math.Max(WindowPlacement.MinWidth, area.Width - frame.Left - frame.Right);
+        int maxH = Math.Max(WindowPlacement.MinHeight, area.Height - frame.Top - frame.Bottom);
+        if (w <= maxW && h <= maxH) return (w, h);
+        (w, h) = (Math.Min(w, maxW), Math.Min(h, maxH));
+        Log.Info($"The window was made larger than the screen's work area: back to {w}x{h}.");
+        RL.SetWindowSize(w, h);
+        return (w, h);
+    }
+
     // The display's scale as GLFW has it (from Xft.dpi on X11, the monitor's on Windows). macOS
     // counts window sizes in points, which are scaled already. An implausible scale is not followed.
     static (int Width, int Height) Scaled(int width, int height)
@@ -175,7 +195,11 @@ public sealed class GameWindow : IDisposable
         input.Feed(world);
         int w = Width, h = Height;
         // A minimised window may report no size at all (Windows does): the world keeps its last one.
-        if (w > 0 && h > 0 && (w != world.Screen.Width || h != world.Screen.Height)) world.Screen.Resize(w, h);
+        if (w > 0 && h > 0 && (w != world.Screen.Width || h != world.Screen.Height))
+        {
+            (w, h) = WithinWorkArea(w, h);
+            world.Screen.Resize(w, h);
+        }
         world.Update(MathF.Min(RL.GetFrameTime(), MaxFrameSeconds));
         ShowCursorFor(world);
 

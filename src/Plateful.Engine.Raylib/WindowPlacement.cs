@@ -9,6 +9,18 @@ namespace Plateful.Engine.Raylib;
 /// <summary>Where the window was and how big, kept between runs in a small JSON file.</summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 {
+    public const int MinWidth = 180, MinHeight = 320, MaxSide = 8192;
+
+    /// <summary>The longest side over the shortest that the game lays out: from 1:2.4 portrait to 2.4:1 landscape.</summary>
+    public const double MaxAspect = 2.4;
+
+    /// <summary>
+    /// A size the next start takes back: each side within what the window allows, in a shape the
+    /// game lays out. What the window system says of a window dragged into another shape is not kept.
+    /// </summary>
+    public bool IsSane() => Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide
+        && Width <= Height * MaxAspect && Height <= Width * MaxAspect;
+
     // The file is read before the window opens. The JSON serializer's first use in a process costs
     // tens of milliseconds (even with generated code), so the four numbers are read and written
     // directly, in the serializer's layout: {"X":0,"Y":0,"Width":450,"Height":800}.
@@ -20,7 +32,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         try
         {
             var p = Parse(File.ReadAllText(path));
-            return p is { Width: >= 180 and <= 8192, Height: >= 320 and <= 8192 } ? p : null;
+            return p is not null && p.IsSane() ? p : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -72,6 +84,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     /// </summary>
     public void Save(string path)
     {
+        if (!IsSane())
+        {
+            Log.Info($"The window's last size, {Width}x{Height}, is not kept: the next start opens as the one before.");
+            return;
+        }
         try { FileReplacement.Write(path, Encoding.UTF8.GetBytes(ToJson()), flushToDisk: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

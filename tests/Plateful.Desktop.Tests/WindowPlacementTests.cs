@@ -6,6 +6,18 @@ namespace Plateful.Desktop.Tests;
 
 public class WindowPlacementTests
 {
+    [Theory]
+    [InlineData(450, 800, true)]
+    [InlineData(300, 720, true)]     // 1:2.4, a tall phone
+    [InlineData(1920, 820, true)]    // 21:9
+    [InlineData(180, 320, true)]
+    [InlineData(8192, 320, false)]   // a strip: 1280x50 once fitted to a screen
+    [InlineData(300, 900, false)]    // 1:3
+    [InlineData(179, 800, false)]
+    [InlineData(4000, 8193, false)]
+    public void Only_a_size_the_game_lays_out_is_kept_for_the_next_start(int width, int height, bool kept) =>
+        Assert.Equal(kept, new WindowPlacement(0, 0, width, height).IsSane());
+
     public static TheoryData<string> Files() => new()
     {
         """{"X":415,"Y":112,"Width":450,"Height":800}""",
@@ -38,7 +50,7 @@ public class WindowPlacementTests
         try
         {
             var p = JsonSerializer.Deserialize<WindowPlacement>(text);
-            return p is { Width: >= 180 and <= 8192, Height: >= 320 and <= 8192 } ? p : null;
+            return p is not null && p.IsSane() ? p : null;
         }
         catch (JsonException) { return null; }
     }
