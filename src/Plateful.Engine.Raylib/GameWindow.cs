@@ -104,9 +104,9 @@ public sealed class GameWindow : IDisposable
     // The driver could not give the OpenGL raylib draws with: one line for the player, and the end.
     static void NoGraphics(IDesktopOs os, string glfw, WindowOptions options)
     {
-        var offered = os.OfferedOpenGl();
-        var line = offered is null
-            ? $"The game's window could not be made: it needs OpenGL {RequiredOpenGl}, which this graphics driver does not give ({glfw})."
+        var offered = RaylibLog.IsContextFailure(glfw) ? os.OfferedOpenGl() : null;
+        var line = !RaylibLog.IsContextFailure(glfw) ? $"The game's window could not be made ({glfw})."
+            : offered is null ? $"The game's window could not be made: it needs OpenGL {RequiredOpenGl}, which this graphics driver does not give ({glfw})."
             : $"The game's window could not be made: it needs OpenGL {RequiredOpenGl}, and this graphics driver offers {offered}. Updating the graphics driver may help.";
         Log.Error(line);
         // Raylib cannot go on from here: the log's lines are written already, the rest goes with the process.

@@ -14,7 +14,8 @@ namespace Plateful.Engine.Raylib;
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    // GLFW's errors that leave glfwCreateWindow without a window: no such API, no such version, no such pixel format.
+    // GLFW's errors that leave glfwCreateWindow without a window: no such API, no such version, no such
+    // pixel format; and of its platform errors those about the context or the window itself.
     static readonly string[] Fatal = ["GLFW: Error: 65542 ", "GLFW: Error: 65543 ", "GLFW: Error: 65545 "];
     const string PlatformError = "GLFW: Error: 65544 ";
 
@@ -62,7 +63,12 @@ internal static unsafe class RaylibLog
         catch (Exception) { }
     }
 
-    internal static bool IsFatal(string message) =>
+    internal static bool IsFatal(string message) => IsContextFailure(message)
+        || (message.StartsWith(PlatformError, StringComparison.Ordinal)
+            && (message.Contains("Failed to create", StringComparison.OrdinalIgnoreCase) || message.Contains("Failed to register", StringComparison.OrdinalIgnoreCase)));
+
+    /// <summary>Whether GLFW's failure is the OpenGL the window asked for, rather than the window itself.</summary>
+    internal static bool IsContextFailure(string message) =>
         Fatal.Any(f => message.StartsWith(f, StringComparison.Ordinal))
         || (message.StartsWith(PlatformError, StringComparison.Ordinal) && message.Contains("context", StringComparison.OrdinalIgnoreCase));
 }

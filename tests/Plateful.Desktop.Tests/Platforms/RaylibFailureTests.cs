@@ -11,6 +11,7 @@ public class RaylibFailureTests
     [InlineData("GLFW: Error: 65542 Description: WGL: The driver does not appear to support OpenGL", true)]
     [InlineData("GLFW: Error: 65545 Description: GLX: Failed to find a suitable GLXFBConfig", true)]
     [InlineData("GLFW: Error: 65544 Description: WGL: Failed to make context current", true)]
+    [InlineData("GLFW: Error: 65544 Description: Win32: Failed to create window", true)]
     [InlineData("GLFW: Error: 65544 Description: X11: Failed to open input method", false)]
     [InlineData("GLFW: Error: 65539 Description: Invalid window hint 0x00023003", false)]
     [InlineData("AUDIO: Failed to initialize playback device", false)]
