@@ -67,11 +67,13 @@ public static class DesktopCommandLine
         report.Validators.Add(r => CheckPath(r, "a file"));
         var stats = new Option<bool>("--stats") { Description = "Print frame-time statistics at exit" };
         var faultDrill = new Option<bool>("--fault-drill") { Description = "After the first frame, provoke caught null dereferences on two threads (checks fault handling)", Hidden = true };
+        var memoryPolicy = new Option<string>("--memory-policy") { Description = "Give memory back after loading (off: only to measure what that keeps)", DefaultValueFactory = _ => "on", Hidden = true };
+        memoryPolicy.AcceptOnlyFromAmong("on", "off");
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game play itself: every level solved by its hint, every dialog answered, start over after the last" };
 
         var root = new RootCommand("Plateful: drag every item into the dish, clear of the rim and of each other.")
         {
-            dataDir, size, frames, screenshot, level, language, vsync, report, stats, fps, platform, classPath, promo, autoplay, faultDrill,
+            dataDir, size, frames, screenshot, level, language, vsync, report, stats, fps, platform, classPath, promo, autoplay, faultDrill, memoryPolicy,
         };
         root.Validators.Add(r =>
         {
@@ -98,6 +100,7 @@ public static class DesktopCommandLine
                 Stats = parsed.GetValue(stats),
                 Autoplay = parsed.GetValue(autoplay),
                 FaultDrill = parsed.GetValue(faultDrill),
+                MemoryPolicy = parsed.GetValue(memoryPolicy) != "off",
                 Fps = parsed.GetValue(fps),
                 Platform = parsed.GetValue(platform)!,
                 JavaClassPath = parsed.GetValue(classPath),

@@ -48,4 +48,7 @@ public sealed record DesktopOptions
 
     /// <summary>After the first frame, provoke caught null dereferences on two threads and say so on stdout (a check of fault handling).</summary>
     public bool FaultDrill { get; init; }
+
+    /// <summary>Whether the window gives memory back after loading; off only for the bench, to measure what that keeps.</summary>
+    public bool MemoryPolicy { get; init; } = true;
 }

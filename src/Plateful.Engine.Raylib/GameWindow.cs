@@ -23,7 +23,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>The OpenGL raylib draws with (its OpenGL 3.3 core build).</summary>
     const string RequiredOpenGl = "3.3";
     const int MinimizedFps = 12, CursorRecheckFrames = 6;
-    const long CollectAfterUploadBytes = 1 << 20, YoungBudgetBytes = 2 << 20;
 
     readonly TextureCache textures = new();
     readonly FontSet fonts;
@@ -34,10 +33,9 @@ public sealed class GameWindow : IDisposable
     readonly WindowCursor cursor = new();
     readonly IAudioDevice audio;
     readonly IDesktopOs os;
+    readonly MemoryPolicy memory;
     World? current;
     World? watched;
-    bool sceneJustLoaded;
-    long allocatedAtCollection;
     readonly int targetFps;
     volatile bool closeRequested;
     Task<EngineTexture[]>? iconsAhead;
@@ -54,6 +52,7 @@ public sealed class GameWindow : IDisposable
         // Before any worker starts: see there why.
         NativeEnvironment.Prepare();
         os = options.Os ?? DesktopOs.Current;
+        memory = new MemoryPolicy(options.MemoryPolicy);
         if (os.WhyNoDisplay(out var asked) is { } why) throw new InvalidOperationException(why);
         using var keptOpen = asked;
         RaylibLog.Install();
@@ -219,7 +218,7 @@ public sealed class GameWindow : IDisposable
         if (FrameCount == 0 && targetFps > 0) RL.SetTargetFPS(targetFps);
         SetIconWhenDecoded();
         PaceWhileMinimized();
-        CollectGarbageIfDue();
+        memory.FrameShown(FrameCount, textures.TakeUploadedBytes());
         world.EndFrame();
         FrameCount++;
         return true;
@@ -282,51 +281,16 @@ public sealed class GameWindow : IDisposable
         RL.SetTargetFPS(minimized ? MinimizedFps : targetFps);
     }
 
-    /// <summary>
-    /// After a new scene's first frame, or a frame that put new pictures on the GPU, what building
-    /// and decoding left behind is garbage: large arrays that would otherwise wait for a rare full
-    /// collection. A frame that already paid for loading is the moment to give it back, all of it:
-    /// the collection compacts and hands every free page back to the system.
-    /// Between those, the young generation is collected every couple of megabytes: the runtime sizes
-    /// it by the CPU's cache (tens of megabytes here) and every page of it that frames allocate into
-    /// stays resident, while a game's young objects are few.
-    /// Measured over a round of all 30 levels played by the autoplayer: each rule alone keeps about
-    /// 8 MiB less resident at the end (216 MiB with one, 208 MiB with both, 224 to 241 MiB with
-    /// neither), for 6 full collections of about 1.5 ms and 4 young ones of about 1 ms a round;
-    /// steady frames collect nothing. Giving the free pages back as well took the Native AOT
-    /// program's collected heap from 12.2 to 6.4 MiB committed at the end of a round (resident
-    /// 158 to 152 MiB). Trimming the C library's heap then (under a millisecond each, nine a round of
-    /// all 60 levels) keeps another 2.5 MiB less resident at the end of a round (160 to 157.5 MiB).
-    /// The very first frame is left alone, so the window shows it without waiting; the next one collects.
-    /// </summary>
-    void CollectGarbageIfDue()
-    {
-        if (FrameCount == 0) return;
-        long allocated = GC.GetTotalAllocatedBytes();
-        if (textures.TakeUploadedBytes() >= CollectAfterUploadBytes || sceneJustLoaded)
-        {
-            sceneJustLoaded = false;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.Trim();
-            allocatedAtCollection = allocated;
-        }
-        else if (allocated - allocatedAtCollection >= YoungBudgetBytes)
-        {
-            GC.Collect(0);
-            allocatedAtCollection = allocated;
-        }
-    }
-
     void Watch(World world)
     {
         if (watched == world) return;
         if (watched is not null) watched.SceneLoaded -= OnSceneLoaded;
         watched = world;
         world.SceneLoaded += OnSceneLoaded;
-        sceneJustLoaded = true;
+        memory.SceneLoaded();
     }
 
-    void OnSceneLoaded(string _) => sceneJustLoaded = true;
+    void OnSceneLoaded(string _) => memory.SceneLoaded();
 
     /// <summary>Clears to the camera's background and draws the world and the UI of the current world.</summary>
     internal void DrawScene()

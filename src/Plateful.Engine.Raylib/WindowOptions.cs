@@ -37,6 +37,9 @@ public sealed record WindowOptions
     /// <summary>Open the sound card (a silent device stands in when it cannot be opened).</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>Give memory back after loading (see <see cref="Raylib.MemoryPolicy"/>); off only to measure what that keeps.</summary>
+    public bool MemoryPolicy { get; init; } = true;
+
     /// <summary>The system the window opens on; null is the one the program runs on.</summary>
     public Platforms.IDesktopOs? Os { get; init; }
 

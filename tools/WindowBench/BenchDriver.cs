@@ -61,6 +61,7 @@ public static class BenchDriver
             var gameRss = new List<double>();
             var gameRss30 = new List<double>();
             var bareRss = new List<double>();
+            var unpolicedRss = new List<double>();
             // One start of each, not counted: the first after a build reads its program and the GL
             // driver's shader cache from disk, and both are cold then alike only by luck.
             var warmUp = Directory.CreateDirectory(Path.Combine(work, "warm-up")).FullName;
@@ -79,6 +80,7 @@ public static class BenchDriver
                 var (after30, afterRound) = ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"round-{i}")).FullName);
                 gameRss30.Add(after30);
                 gameRss.Add(afterRound);
+                unpolicedRss.Add(ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"unpoliced-{i}")).FullName, "--memory-policy", "off").AfterRound);
                 bareRss.Add(Figure(bench, ResidentOf, "--bare-scene", plan, "--frames", BareMemoryFrames.ToString(CultureInfo.InvariantCulture)));
             }
             Console.WriteLine($"game: {game}");
@@ -92,6 +94,8 @@ public static class BenchDriver
             {
                 Console.WriteLine(Invariant($"ratio resident memory after 30 levels game/bare: {Median(gameRss30) / Median(bareRss):0.000}"));
                 Console.WriteLine(Invariant($"ratio resident memory after every level game/bare: {Median(gameRss) / Median(bareRss):0.000}"));
+                // Why the window collects after loading and trims the C heap (GameWindow's memory policy): what it keeps off.
+                Console.WriteLine(Invariant($"memory policy: resident after a round of every level {Median(gameRss):0.0} MiB with it, {Median(unpolicedRss):0.0} MiB without (--memory-policy off): {Median(unpolicedRss) - Median(gameRss):0.0} MiB kept off"));
             }
             return 0;
         }
@@ -144,9 +148,9 @@ public static class BenchDriver
     }
 
     /// <summary>The game plays every level once by itself; its resident memory as it says after level 30 and when the round is done.</summary>
-    static (double After30, double AfterRound) ResidentAfterRound(Program game, string data)
+    static (double After30, double AfterRound) ResidentAfterRound(Program game, string data, params string[] more)
     {
-        using var p = game.Start(["--data-dir", data, "--autoplay", "--vsync", "off"]);
+        using var p = game.Start(["--data-dir", data, "--autoplay", "--vsync", "off", .. more]);
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         var deadline = DateTime.UtcNow + RoundLimit;
