@@ -160,6 +160,9 @@ public sealed class GameWindow : IDisposable
     public long FrameCount { get; private set; }
     public FontSet Fonts => fonts;
 
+    /// <summary>The size a UI text is set at in its box, against the size the UI gives it; smaller when it had to shrink to fit.</summary>
+    internal (float Given, float Set) TextFit(Engine.UI.Text text) => uiRenderer.Fit(text);
+
     /// <summary>The painted images of the texts on screen.</summary>
     internal TextImageCache TextImages => textImages;
 

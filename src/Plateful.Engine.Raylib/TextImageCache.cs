@@ -49,6 +49,8 @@ internal sealed unsafe class TextImageCache : IDisposable
 
     public TextImageCache(TextPainter painter) => this.painter = painter;
 
+    public TextPainter Painter => painter;
+
     /// <summary>
     /// The render target the scene is being drawn into when it is not the screen (an off-frame
     /// capture): painting a text switches targets, and drawing goes back to this one afterwards.

@@ -130,14 +130,29 @@ internal sealed class UiRenderer
 
     void DrawText(Text t, RectTransform rect, Canvas canvas, in Matrix3x2 m, float x0, float y0, float w, float h, EngineColor color)
     {
-        var k = canvas.Scale * MathF.Abs(rect.CanvasScale.Y);
         // The player's text size grows the text and its box alike, about the pivot (the local origin).
         float size = TextSize.Scale;
         x0 *= size; y0 *= size; w *= size; h *= size;
-        float px = t.FontSize * k * size;
+        if (t.FontSize <= 0) return;
+        float px = PixelSize(t, rect, canvas);
+        // Outlines grow with the text.
+        var k = px / t.FontSize;
         // Painted opaque and faded as a whole by the graphic's alpha.
         var style = new TextStyle(color with { a = 1f }, t.OutlineColor, t.OutlineWidth * k, t.ShadowColor, new Vector2(0.04f, 0.07f) * px);
         text.DrawFitted(t, t.Value, t.Language, px, t.Align, x0, y0, w, h, m, style, color.a);
+    }
+
+    /// <summary>The pixel height a UI text's lines are drawn at before any fitting: its size on the canvas, the canvas's scale, the player's text size.</summary>
+    internal static float PixelSize(Text t, RectTransform rect, Canvas canvas) =>
+        t.FontSize * canvas.Scale * MathF.Abs(rect.CanvasScale.Y) * TextSize.Scale;
+
+    /// <summary>The size a UI text is set at in its box as drawn now, against the size the UI gives it (equal when it fits).</summary>
+    internal (float Given, float Set) Fit(Text t)
+    {
+        if (t.GameObject.GetComponent<RectTransform>() is not { } rect || rect.Canvas is not { } canvas) return (0, 0);
+        var r = rect.ScreenRect;
+        float px = PixelSize(t, rect, canvas), size = TextSize.Scale;
+        return (px, text.Painter.FittedSize(t.Value, t.Language, px, r.Width * size, r.Height * size));
     }
 
     void DrawBars(World world, int width, int height, EngineColor barColor)

@@ -103,16 +103,22 @@ public static class UiFactory
         var b = img.GameObject.AddComponent<Button>();
         b.AddListener(onClick);
         bool captioned = caption is not null || say is not null;
+        // Beside an icon the caption takes the rest of the button, so a long one never runs over the icon.
+        float captionLeft = -size.X / 2 + 8;
         if (icon is not null)
         {
             var side = MathF.Min(size.X, size.Y) * 0.62f;
-            var i = Image("Icon", img.Transform, icon, !captioned ? Anchor.Centre : Anchor.Centre.At(-size.X / 2 + side * 0.75f, 4), new Vector2(side, side));
+            float iconX = -size.X / 2 + side * 0.75f;
+            var i = Image("Icon", img.Transform, icon, captioned ? Anchor.Centre.At(iconX, 4) : Anchor.Centre, new Vector2(side, side));
             i.RaycastTarget = false;
             i.PreserveAspect = true;
+            captionLeft = iconX + side / 2 + 4;
         }
         if (captioned)
         {
-            var t = Label("Caption", img.Transform, caption ?? "", Anchor.Centre.At(icon is null ? 0 : size.Y * 0.3f, 4), size - new Vector2(24, 8), fontSize, Color.White);
+            float captionRight = size.X / 2 - 8;
+            var t = Label("Caption", img.Transform, caption ?? "", Anchor.Centre.At((captionLeft + captionRight) / 2, 4),
+                new Vector2(captionRight - captionLeft, size.Y - 8), fontSize, Color.White);
             t.OutlineColor = CaptionOutline;
             if (say is not null) Say(t, say);
         }

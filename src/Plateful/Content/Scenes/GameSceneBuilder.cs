@@ -51,7 +51,8 @@ public static class GameSceneBuilder
 
         // Top bar.
         Button("HomeButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
-        var label = Label("LevelText", canvas.Transform, "", Anchor.Top.At(0, -80), new Vector2(360, 90), 58);
+        // The level label takes the room between the home button and the coins, so a long one runs into neither.
+        var label = Label("LevelText", canvas.Transform, "", Anchor.Top.At(-52, -80), new Vector2(350, 90), 58);
         label.OutlineColor = Cream;
         label.OutlineWidth = 5;
         logic.levelText = Say(label, LevelTerm);
@@ -59,9 +60,9 @@ public static class GameSceneBuilder
         SkippedNotice(canvas.Transform, logic);
 
         // Bottom bar.
-        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(115, 56), new Vector2(190, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint")
+        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(155, 56), new Vector2(270, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint")
             .GameObject.AddComponent<AboveBanner>();
-        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-115, 56), new Vector2(190, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 34, say: "reset")
+        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-155, 56), new Vector2(270, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 34, say: "reset")
             .GameObject.AddComponent<AboveBanner>();
 
         // Dialogs of the level flow, all hidden at the start.

@@ -53,7 +53,7 @@ public static class HomeSceneBuilder
         tag.OutlineColor = Cream;
 
         MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 80));
-        var play = Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -100), new Vector2(520, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
+        var play = Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -100), new Vector2(600, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
         play.Transform.Find("Caption")!.GameObject.AddComponent<CurrentLevelLabel>();
         var levels = Button("LevelsButton", canvas.Transform, "button_blue", Anchor.Centre.At(0, -250), new Vector2(300, 100), home.openLevelSelect, icon: "icon_levels", fontSize: 40, say: LevelSelectTemplate.LevelsTerm);
 
@@ -69,7 +69,7 @@ public static class HomeSceneBuilder
         home.soundBt = sound.GameObject.AddComponent<Button>();
         home.soundBt.AddListener(home.setSounds);
         Button("RateButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.rateGame, icon: "icon_star");
-        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.removeAds, fontSize: 28, say: "no_ads").GameObject;
+        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.removeAds, fontSize: 26, say: "no_ads").GameObject;
         home.restoreBt = Button("RestoreButton", row.Transform, "button_blue", Anchor.Centre, new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
 
         var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "ads_removed_title", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
@@ -81,8 +81,8 @@ public static class HomeSceneBuilder
         // Escape with no dialog open asks before the game closes.
         var (quit, quitPanel) = DialogFrame.Build("QuitDialog", canvas.Transform, "quit_title", new Vector2(600, 440), onBack: home.stay);
         Phrase("Line", quitPanel, "quit_line", Anchor.Centre.At(0, 30), new Vector2(500, 90), 34);
-        Button("StayButton", quitPanel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(230, 100), home.stay, say: "stay");
-        Button("QuitButton", quitPanel, "button_orange", Anchor.Bottom.At(130, 95), new Vector2(230, 100), home.quit, say: "quit");
+        Button("StayButton", quitPanel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(240, 100), home.stay, say: "stay");
+        Button("QuitButton", quitPanel, "button_orange", Anchor.Bottom.At(130, 95), new Vector2(240, 100), home.quit, say: "quit");
         quit.SetActive(false);
         home.quitDialog = quit;
 

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Plateful.Content;
+using Plateful.Content.Levels;
+using Plateful.Economy;
+using Plateful.Engine;
+using Plateful.Engine.Audio;
+using Plateful.Engine.Preferences;
+using Plateful.Engine.Raylib;
+using Plateful.Engine.Rendering;
+using Plateful.Engine.UI;
+using Plateful.Game;
+using Plateful.Shell;
+
+namespace Plateful.Desktop.Tests;
+
+/// <summary>
+/// Every screen in every language, laid out with the real fonts in a real window of each size the
+/// game is played at: no text may need shrinking to fit its box, and no level's name may be wider
+/// than the table shows. Hidden dialogs are measured as they would be shown.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class TextFitTests(XDisplay display)
+{
+    // The 9 x 16 view's width, less a margin: a level's name stands centred over the dish.
+    const float NameWidth = 8.4f;
+
+    static readonly string[] Dialogs =
+        [CoinStore.TemplatePath, LuckyRouletter.TemplatePath, RequestRateLogic.TemplatePath, LevelSelect.TemplatePath, SettingsDialog.TemplatePath];
+
+    public static TheoryData<int, int> Sizes => new() { { 320, 480 }, { 450, 800 }, { 1280, 720 } };
+
+    [SkippableTheory]
+    [MemberData(nameof(Sizes))]
+    public void Every_text_of_every_screen_fits_its_box_at_the_size_given_in_every_language(int width, int height)
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        CEnvironment.Set("DISPLAY", display.Name!);
+        ProcessReset.Run();
+        var wrong = new SortedSet<string>(StringComparer.Ordinal);
+        using (var window = new GameWindow(new WindowOptions { Width = width, Height = height, Audio = false, Resizable = false, Fonts = ContentPaths.FontFiles }))
+        {
+            foreach (var language in GameLanguages.All)
+            {
+                var world = Start(window, language);
+                var home = world.FindComponent<HomeScene>()!;
+                foreach (var dialog in Dialogs) Resources.Instantiate(dialog, home.canvasTransform.Transform);
+                window.Step(world);
+                Check(window, world, $"{language} home", wrong);
+
+                world.LoadSceneNow(GameConstants.scene_name_game_scene);
+                window.Step(world);
+                Check(window, world, $"{language} level", wrong);
+                foreach (var name in Enumerable.Range(1, LevelTemplates.Count()).Select(LevelName))
+                {
+                    var said = Localization.Phrase(LevelBuilder.NameTerm + name);
+                    float w = FontMetrics.Current.Measure(said, 0.5f).X;
+                    if (w > NameWidth) wrong.Add($"{language} level name \"{said}\" is {w:0.00} units wide");
+                }
+            }
+        }
+        Assert.True(wrong.Count == 0, $"{width}x{height}: {wrong.Count} texts do not fit:\n" + string.Join("\n", wrong));
+    }
+
+    static World Start(GameWindow window, string language)
+    {
+        ProcessReset.Run();
+        PlayerPrefs.Store = PreferenceStore.Open(System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"plateful-fit-{Guid.NewGuid():N}.json"));
+        AudioOutput.Device = new SilentAudioDevice();
+        var world = new World(window.Width, window.Height);
+        World.Current = world;
+        GameContent.Register(world);
+        Localization.Choose(language);
+        world.LoadSceneNow(GameConstants.scene_name_home_scene);
+        window.Step(world);
+        return world;
+    }
+
+    // Every text with something to say, shown or hidden; the promotion card's come from its server.
+    static void Check(GameWindow window, World world, string where, SortedSet<string> wrong)
+    {
+        foreach (var go in world.Objects)
+        {
+            if (go.IsDestroyed || go.GetComponent<Text>() is not { Value.Length: > 0 } text) continue;
+            if (go.Transform.Parent?.GameObject.Name == "MyIconAD" && go.Name is "Title" or "Description") continue;
+            var (given, set) = window.TextFit(text);
+            if (set < given * 0.999f)
+                wrong.Add(string.Create(CultureInfo.InvariantCulture, $"{where}: {Where(go)} \"{text.Value}\" set at {set:0.0} px of {given:0.0}"));
+        }
+    }
+
+    static string Where(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t is not null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join('/', names);
+    }
+
+    static string LevelName(int level) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(ContentPaths.LevelFile(level))).RootElement.GetProperty("name").GetString()!;
+}
