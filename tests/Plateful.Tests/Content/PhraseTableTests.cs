@@ -39,6 +39,8 @@ public partial class PhraseTableTests
             if (!own.TryGetValue(term, out var said)) problems.Add($"missing {term}");
             else if (string.IsNullOrWhiteSpace(said) || said != said.Trim()) problems.Add($"{term}: blank or padded \"{said}\"");
             else if (!Arguments(said).SequenceEqual(Arguments(phrase))) problems.Add($"{term}: \"{said}\" has other arguments than \"{phrase}\"");
+            // A name or a word may be the same in two languages; a sentence never is: it was left in English.
+            else if (language != "English" && said == phrase && phrase.Split(' ').Length >= 4) problems.Add($"{term}: still English, \"{said}\"");
         }
         problems.AddRange(own.Keys.Except(english.Keys).Select(t => $"{t} is not an English term"));
         Assert.Empty(problems);
