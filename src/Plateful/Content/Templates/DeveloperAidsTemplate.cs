@@ -14,9 +14,9 @@ public static class DeveloperAidsTemplate
     {
         var root = Canvas(Path, sortOrder: 950);
         root.Transform.SetParent(parent);
-        var label = Label("FPSLabel", root.Transform, "FPS : --", Anchor.BottomLeft.At(120, 190), new Vector2(220, 44), 26, Color.White);
+        // Above the top bars of both screens, clear of every control, in any window shape.
+        var label = Label("FPSLabel", root.Transform, "FPS : --", Anchor.Top.At(0, -18), new Vector2(240, 32), 24, Color.White);
         label.OutlineColor = new Color(0, 0, 0, 0.7f);
-        label.Align = Plateful.Engine.UI.TextAlign.Left;
         label.GameObject.AddComponent<FPSIndicator_NewUI>().text = label;
         root.AddComponent<FpsToggle>().label = label.GameObject;
         root.AddComponent<TakeScreenShot>();
