@@ -102,6 +102,25 @@ public class LuckyRouletterTests
         Assert.True(perSecond[0] * 2 < perSecond[1], $"ticks per second: {string.Join(", ", perSecond)}");
     }
 
+    [Theory]
+    [InlineData("9", true)]
+    [InlineData("6", true)]
+    [InlineData("18", true)]  // 81 the other way up
+    [InlineData("69", false)] // the same either way
+    [InlineData("8", false)]
+    [InlineData("5", false)]  // no number at all upside down
+    public void A_number_that_reads_as_another_upside_down_is_told_apart(string digits, bool underlined) =>
+        Assert.Equal(underlined, Plateful.Content.Templates.LuckyRouletteTemplate.ReadsOtherWayUp(digits));
+
+    [Fact]
+    public void The_wheels_9_is_underlined_so_it_never_reads_as_6()
+    {
+        var f = new EconomyFixture();
+        var wheel = Open(f, []).luckyRouletter.GameObject;
+        for (int i = 0; i < Prizes.Length; i++)
+            Assert.Equal(Prizes[i] is 6 or 9, Child(wheel, $"Prize{i}").Transform.Find("UnderlineEdge") is not null);
+    }
+
     [Fact]
     public void While_videos_last_each_successful_one_buys_one_more_spin()
     {

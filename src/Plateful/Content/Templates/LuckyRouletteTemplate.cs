@@ -20,7 +20,7 @@ public static class LuckyRouletteTemplate
     public const float WheelSize = 600;
     /// <summary>Radius of the wheel's coloured face, in canvas units (258 of the artwork's 660 pixels).</summary>
     public const float FaceRadius = 258f * WheelSize / 660f;
-    const float PrizeRadius = 168, PrizeCoinDrop = 52;
+    const float PrizeRadius = 168, PrizeCoinDrop = 52, PrizeUnderline = 25;
     const float PointerScale = 0.8f, PointerTipAboveBottom = 11f, PointerReach = 18f;
 
     static readonly Vector2 WheelCentre = new(0, 40);
@@ -72,5 +72,32 @@ public static class LuckyRouletteTemplate
         label.Transform.LocalRotation = degrees;
         var icon = Image("Coin", label.Transform, "icon_coin", Anchor.Centre.At(0, -PrizeCoinDrop), new Vector2(44, 44));
         icon.RaycastTarget = false;
+        if (ReadsOtherWayUp(label.Value)) Underline(label.Transform);
+    }
+
+    /// <summary>Whether a prize turned upside down, as the wheel turns it, reads as another number (9 as 6).</summary>
+    public static bool ReadsOtherWayUp(string digits)
+    {
+        var turned = new char[digits.Length];
+        for (int i = 0; i < digits.Length; i++)
+        {
+            char c = digits[digits.Length - 1 - i];
+            turned[i] = c switch { '6' => '9', '9' => '6', '0' or '1' or '8' => c, _ => '\0' };
+            if (turned[i] == '\0') return false; // no other number: it reads as nonsense, not as a prize
+        }
+        return new string(turned) != digits;
+    }
+
+    // The usual mark under a 6 or a 9 that tells which way up it is: a bar under the digits, edged like them.
+    static void Underline(Transform label)
+    {
+        var edge = Image("UnderlineEdge", label, null, Anchor.Centre.At(0, -PrizeUnderline), new Vector2(44, 14));
+        edge.Color = Color.White;
+        edge.CornerRadius = 7;
+        edge.RaycastTarget = false;
+        var bar = Image("Underline", edge.Transform, null, Anchor.Centre, new Vector2(36, 6));
+        bar.Color = Ink;
+        bar.CornerRadius = 3;
+        bar.RaycastTarget = false;
     }
 }
