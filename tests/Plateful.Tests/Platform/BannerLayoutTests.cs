@@ -37,6 +37,22 @@ public class BannerLayoutTests
     }
 
     [Theory]
+    [InlineData(450, 800)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 600)]
+    public void The_test_banners_text_is_the_size_the_games_own_text_of_that_size_is_in_any_window(int width, int height)
+    {
+        var f = new PlatformFixture(harness: true, width: width, height: height);
+        var harness = f.Harness!;
+        harness.showBanner(true);
+        f.Host.Step(2);
+        var text = harness.bottomBanner.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        float onScreen = text.FontSize * text.Rect.Canvas!.Scale;
+        float game = MathF.Min(width / Canvas.DefaultWidth, height / Canvas.DefaultHeight);
+        Assert.Equal(40f * game, onScreen, 0.01f);
+    }
+
+    [Theory]
     [InlineData(450, 800, 450, 800)]
     [InlineData(1280, 720, 1280, 720)] // landscape: the banner is tallest against the game's canvas
     [InlineData(800, 800, 800, 800)]

@@ -53,7 +53,8 @@ public static class AdTestHarnessBuilder
         strip.Rect.AnchorMax = new Vector2(1, top ? 1 : 0);
         strip.Rect.Pivot = new Vector2(0.5f, top ? 1 : 0);
         strip.Color = AdBlue;
-        Phrase("Text", strip.Transform, top ? "test_banner_top" : "test_banner_bottom", Anchor.Centre, new Vector2(600, 80), 40, Color.White);
+        var text = Phrase("Text", strip.Transform, top ? "test_banner_top" : "test_banner_bottom", Anchor.Centre, new Vector2(600, 80), 40, Color.White);
+        text.GameObject.AddComponent<SizedWithGameUi>().fontSize = text.FontSize;
         return strip.GameObject;
     }
 
