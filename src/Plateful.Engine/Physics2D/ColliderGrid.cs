@@ -22,7 +22,7 @@ namespace Plateful.Engine.Physics2D;
 internal sealed class ColliderGrid
 {
     // Beyond this many cells a collider is kept aside, and a query box scans every collider.
-    const int MaxCells = 16;
+    const int MaxCells = 64;
 
     float cellSize = 1f;
     // Bucket b holds entries[bucketStart[b] .. bucketStart[b + 1]).
