@@ -54,6 +54,24 @@ public sealed class ListeningTests : IDisposable
     ItemReportFile Report(Func<ItemReportFile, bool> done, DesktopProcess app, string what) =>
         WindowDriver.WaitForReport(File("report.json"), done) ?? throw new Xunit.Sdk.XunitException($"{what}\n{app.Describe()}");
 
+    /// <summary>A first start, heard from before its first frame, up to its daily roulette.</summary>
+    (DesktopProcess App, WindowDriver Driver, string Window, ItemReportFile Roulette) FirstStart(Recording rec)
+    {
+        var app = Start(rec);
+        try
+        {
+            Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
+            var driver = new WindowDriver(display.Name!);
+            var roulette = Report(r => r.Button("LuckyRouletteDialog", "CloseButton") is not null, app, "the daily roulette did not open on a first start");
+            return (app, driver, driver.FindWindow(), roulette);
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+    }
+
     static long Now => Stopwatch.GetTimestamp();
 
     /// <summary>What was recorded up to sample <paramref name="index"/> at least, once it has come in.</summary>
@@ -114,12 +132,8 @@ public sealed class ListeningTests : IDisposable
     {
         SkipWithoutSound();
         using var rec = server.Record();
-        using var app = Start(rec);
-        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        var driver = new WindowDriver(display.Name!);
-        var window = driver.FindWindow();
-
-        var roulette = Report(r => r.Button("LuckyRouletteDialog", "CloseButton") is not null, app, "the daily roulette did not open on a first start");
+        var (first, driver, window, roulette) = FirstStart(rec);
+        using var app = first;
         Thread.Sleep(1500);
         long closed = driver.Click(window, roulette.Button("LuckyRouletteDialog", "CloseButton")!.Window);
         Thread.Sleep(1200);
@@ -171,11 +185,8 @@ public sealed class ListeningTests : IDisposable
     {
         SkipWithoutSound();
         using var rec = server.Record();
-        using var app = Start(rec);
-        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        var driver = new WindowDriver(display.Name!);
-        var window = driver.FindWindow();
-        var roulette = Report(r => r.Button("LuckyRouletteDialog", "SpinButton") is not null, app, "the daily roulette did not open on a first start");
+        var (first, driver, window, roulette) = FirstStart(rec);
+        using var app = first;
         Thread.Sleep(1000);
         long spun = driver.Click(window, roulette.Button("LuckyRouletteDialog", "SpinButton")!.Window);
         Thread.Sleep(5000);
@@ -206,11 +217,8 @@ public sealed class ListeningTests : IDisposable
     {
         SkipWithoutSound();
         using var rec = server.Record();
-        using var app = Start(rec);
-        Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        var driver = new WindowDriver(display.Name!);
-        var window = driver.FindWindow();
-        var roulette = Report(r => r.Button("LuckyRouletteDialog", "CloseButton") is not null, app, "the daily roulette did not open on a first start");
+        var (first, driver, window, roulette) = FirstStart(rec);
+        using var app = first;
         driver.Click(window, roulette.Button("LuckyRouletteDialog", "CloseButton")!.Window);
         var home = Report(r => !r.Dialogs.Contains("LuckyRouletteDialog") && r.Button("Canvas", "SoundButton") is not null, app, "no sound button");
         Thread.Sleep(1500);
