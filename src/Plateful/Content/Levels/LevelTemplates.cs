@@ -24,15 +24,26 @@ public static partial class LevelTemplates
         if (!Directory.Exists(ContentPaths.Levels)) return 0;
         int highest = 0;
         foreach (var file in Directory.EnumerateFiles(ContentPaths.Levels, "level_*.json"))
-        {
-            var m = LevelFileName().Match(Path.GetFileName(file));
-            if (m.Success) highest = Math.Max(highest, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-        }
+            highest = Math.Max(highest, NumberOf(Path.GetFileName(file)));
         return highest;
     }
 
-    [GeneratedRegex(@"^level_([1-9][0-9]{0,5})\.json$")]
-    private static partial Regex LevelFileName();
+    // The N of "level_N.json" (1 to 999999, written without a leading zero), else 0. Read by hand:
+    // the first regular expression of a run costs some 20 ms at start.
+    static int NumberOf(string name)
+    {
+        const string Head = "level_", Tail = ".json";
+        if (!name.StartsWith(Head, StringComparison.Ordinal) || !name.EndsWith(Tail, StringComparison.Ordinal)) return 0;
+        var digits = name.AsSpan(Head.Length, name.Length - Head.Length - Tail.Length);
+        if (digits.Length is 0 or > 6 || digits[0] == '0') return 0;
+        int n = 0;
+        foreach (char c in digits)
+        {
+            if (c is < '0' or > '9') return 0;
+            n = n * 10 + (c - '0');
+        }
+        return n;
+    }
 
     /// <summary>The template for a level path, or null when no such level file exists. A malformed file throws <see cref="LevelFormatException"/>.</summary>
     public static Template? Resolve(string path)
