@@ -207,6 +207,40 @@ public sealed class FontSet : IFontMetrics, IDisposable
     float layoutPx;
     Func<int, float>? layoutAdvance;
 
+    /// <summary>
+    /// How <paramref name="text"/> is set in a box <paramref name="w"/> by <paramref name="h"/> pixels
+    /// asking for lines <paramref name="px"/> tall: wrapped to the width, shrunk until it fits.
+    /// </summary>
+    public TextFit Fit(string text, string? language, float px, float w, float h)
+    {
+        if (string.IsNullOrEmpty(text) || px <= 0 || w <= 0) return default;
+        return Fit(text, PrimaryFor(text, language), px, w, h, lines);
+    }
+
+    /// <summary>The fit that <see cref="Fit(string, string?, float, float, float)"/> reports, its lines left in <paramref name="into"/> for drawing.</summary>
+    internal TextFit Fit(string text, FontFace face, float px, float w, float h, List<TextLine> into)
+    {
+        float widest;
+        for (int attempt = 0; ; attempt++)
+        {
+            Layout(text, face, px, w, into);
+            widest = 0;
+            foreach (var l in into) widest = MathF.Max(widest, l.Width);
+            float height = px + (into.Count - 1) * px * TextFit.LineStep;
+            float k = MathF.Min(widest > w ? w / widest : 1f, height > h ? h / height : 1f);
+            if (k >= 0.999f || attempt == 4) break;
+            px *= attempt == 3 ? k : MathF.Max(k, 0.9f);
+        }
+        return new TextFit(px, widest, px + (into.Count - 1) * px * TextFit.LineStep, into.Count, CapitalHeight(face, px));
+    }
+
+    // The ink height of a capital H at a line height, from the face that draws the text (the Latin face's for scripts without one).
+    unsafe float CapitalHeight(FontFace primary, float px)
+    {
+        var (face, i) = Glyph(primary, 'H');
+        return face.Font.Recs[i].Height * px / face.BaseSize;
+    }
+
     public Vector2 Measure(string text, float fontSize, float lineSpacing = 1f)
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;

@@ -6,7 +6,6 @@ namespace Plateful.Engine.Raylib;
 /// <summary>Sets text in a box or as a free block, with its shadow and outline, through a placement matrix.</summary>
 internal sealed class TextPainter
 {
-    const float LineStep = 1.1f;
     readonly FontSet fonts;
     readonly List<TextLine> lines = new();
 
@@ -21,31 +20,15 @@ internal sealed class TextPainter
     {
         if (string.IsNullOrEmpty(text) || px <= 0 || w <= 0) return;
         var face = fonts.PrimaryFor(text, language);
-        px = Fit(text, face, px, w, h);
-        float blockHeight = px + (lines.Count - 1) * px * LineStep;
+        var fit = fonts.Fit(text, face, px, w, h, lines);
         // The line box carries the descender; nudging down a little centres the letters themselves.
-        float top = y + (h - blockHeight) / 2 + px * 0.04f;
-        Paint(text, face, px, px * LineStep, align, x, top, w, m, style);
+        float top = y + (h - fit.Height) / 2 + fit.Size * 0.04f;
+        Paint(text, face, fit.Size, fit.Size * TextFit.LineStep, align, x, top, w, m, style);
     }
 
     /// <summary>The size <see cref="DrawFitted"/> sets a text at in a box w x h: <paramref name="px"/> when it fits, smaller when it has to.</summary>
     public float FittedSize(string text, string? language, float px, float w, float h) =>
-        string.IsNullOrEmpty(text) || px <= 0 || w <= 0 ? px : Fit(text, fonts.PrimaryFor(text, language), px, w, h);
-
-    // Wrapped to the width, then shrunk (a tenth at a time, then at once) until the lines fit the box; leaves them in lines.
-    float Fit(string text, FontFace face, float px, float w, float h)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            fonts.Layout(text, face, px, w, lines);
-            float widest = 0;
-            foreach (var l in lines) widest = MathF.Max(widest, l.Width);
-            float height = px + (lines.Count - 1) * px * LineStep;
-            float k = MathF.Min(widest > w ? w / widest : 1f, height > h ? h / height : 1f);
-            if (k >= 0.999f || attempt == 4) return px;
-            px *= attempt == 3 ? k : MathF.Max(k, 0.9f);
-        }
-    }
+        string.IsNullOrEmpty(text) || px <= 0 || w <= 0 ? px : fonts.Fit(text, language, px, w, h).Size;
 
     /// <summary>World text: a free block whose top-left is the origin of <paramref name="m"/>'s space.</summary>
     public void DrawBlock(string text, float px, float lineSpacing, TextAlign align, in Matrix3x2 m, in TextStyle style)

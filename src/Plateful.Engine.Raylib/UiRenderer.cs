@@ -143,8 +143,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>The pixel height a UI text's lines are drawn at before any fitting: its size on the canvas, the canvas's scale, the player's text size.</summary>
-    internal static float PixelSize(Text t, RectTransform rect, Canvas canvas) =>
-        t.FontSize * canvas.Scale * MathF.Abs(rect.CanvasScale.Y) * TextSize.Scale;
+    internal static float PixelSize(Text t, RectTransform rect, Canvas canvas) => t.ScreenFontSize;
 
     /// <summary>The size a UI text is set at in its box as drawn now, against the size the UI gives it (equal when it fits).</summary>
     internal (float Given, float Set) Fit(Text t)

@@ -5,8 +5,7 @@ using RlColor = Raylib_cs.Color;
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
-/// Draws what the main camera sees: sprites, particle effects and world text, ordered by sorting
-/// order, then nearer z in front (smaller z later), then creation order.
+/// Draws what the main camera sees: sprites, particle effects and world text, in <see cref="DrawOrder"/>.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -21,10 +20,7 @@ internal sealed class WorldRenderer
     }
 
     static readonly Comparison<Entry> Compare = (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order)
-        : a.Z != b.Z ? b.Z.CompareTo(a.Z)
-        : a.Id != b.Id ? a.Id.CompareTo(b.Id)
-        : a.Seq.CompareTo(b.Seq);
+        DrawOrder.Compare(a.Order, a.Z, a.Id, b.Order, b.Z, b.Id) is var c && c != 0 ? c : a.Seq.CompareTo(b.Seq);
 
     readonly TextureCache textures;
     readonly TextImageCache text;

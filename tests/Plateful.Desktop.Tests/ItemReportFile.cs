@@ -1,24 +1,43 @@
+using System.Drawing;
 using System.Numerics;
 using System.Text.Json;
 
 namespace Plateful.Desktop.Tests;
 
-/// <summary>The program's --report file as the tests read it.</summary>
+/// <summary>The program's --report file as the tests read it. Rectangles are window pixels, top-left origin.</summary>
 public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, int ScreenHeight, ItemReportFile.Place? Dish, IReadOnlyList<ItemReportFile.Place> Items)
 {
-    public sealed record Place(string Name, Vector2 World, Vector2 Window);
-    public sealed record Spot(string Name, string Owner, Vector2 Window);
+    /// <summary>A piece of the table: its world and window centre, the window rectangle it is drawn in, and its layer among the items (higher on top).</summary>
+    public sealed record Place(string Name, Vector2 World, Vector2 Window)
+    {
+        public RectangleF Rect { get; init; }
+        public int Layer { get; init; }
+    }
+
+    public sealed record Spot(string Name, string Owner, Vector2 Window)
+    {
+        public RectangleF Rect { get; init; }
+    }
+
+    /// <summary>A text on screen: its box and the line height it asks for; with the real fonts, the size it is set at, its capitals' height and the rectangle of the set lines.</summary>
+    public sealed record TextSpot(string Owner, string Name, string Value, RectangleF Rect, float Size)
+    {
+        public float? SetSize { get; init; }
+        public float? Capital { get; init; }
+        public int Lines { get; init; }
+        public RectangleF? SetRect { get; init; }
+    }
 
     public string? Scene { get; init; }
     public IReadOnlyList<Spot> Hints { get; init; } = [];
     public IReadOnlyList<Spot> Buttons { get; init; } = [];
     public IReadOnlyList<string> Dialogs { get; init; } = [];
     public string? Language { get; init; }
-    /// <summary>Every text on screen: owner, object name and what it says.</summary>
-    public IReadOnlyList<(string Owner, string Name, string Value)> Texts { get; init; } = [];
+    /// <summary>Every text on screen, UI and world.</summary>
+    public IReadOnlyList<TextSpot> Texts { get; init; } = [];
 
     /// <summary>What the text <paramref name="name"/> of <paramref name="owner"/> says, or null when it is not on screen.</summary>
-    public string? Text(string owner, string name) => Texts.FirstOrDefault(t => t.Owner == owner && t.Name == name).Value;
+    public string? Text(string owner, string name) => Texts.FirstOrDefault(t => t.Owner == owner && t.Name == name)?.Value;
 
     public Spot? Button(string owner, string name) => Buttons.FirstOrDefault(b => b.Owner == owner && b.Name == name);
 
@@ -43,19 +62,39 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
             Buttons = Spots(root, "buttons"),
             Dialogs = root.TryGetProperty("dialogs", out var d) ? d.EnumerateArray().Select(x => x.GetString()!).ToList() : [],
             Language = root.TryGetProperty("language", out var l) ? l.GetString() : null,
-            Texts = root.TryGetProperty("texts", out var t)
-                ? t.EnumerateArray().Select(e => (e.GetProperty("owner").GetString()!, e.GetProperty("name").GetString()!, e.GetProperty("value").GetString()!)).ToList()
-                : [],
+            Texts = root.TryGetProperty("texts", out var t) ? t.EnumerateArray().Select(ReadText).ToList() : [],
+        };
+    }
+
+    static TextSpot ReadText(JsonElement e)
+    {
+        var spot = new TextSpot(e.GetProperty("owner").GetString()!, e.GetProperty("name").GetString()!, e.GetProperty("value").GetString()!,
+            RectOf(e), e.TryGetProperty("size", out var s) ? s.GetSingle() : 0);
+        if (!e.TryGetProperty("set", out var set)) return spot;
+        return spot with
+        {
+            SetSize = set.GetProperty("size").GetSingle(),
+            Capital = set.GetProperty("capital").GetSingle(),
+            Lines = set.GetProperty("lines").GetInt32(),
+            SetRect = Rect(set.GetProperty("rect")),
         };
     }
 
     static List<Spot> Spots(JsonElement root, string name) =>
         root.TryGetProperty(name, out var arr)
             ? arr.EnumerateArray().Select(e => new Spot(e.GetProperty("name").GetString()!,
-                e.TryGetProperty("owner", out var o) ? o.GetString()! : "", Vec(e.GetProperty("window")))).ToList()
+                e.TryGetProperty("owner", out var o) ? o.GetString()! : "", Vec(e.GetProperty("window"))) { Rect = RectOf(e) }).ToList()
             : [];
 
-    static Place ReadPlace(JsonElement e) => new(e.GetProperty("name").GetString()!, Vec(e.GetProperty("world")), Vec(e.GetProperty("window")));
+    static Place ReadPlace(JsonElement e) => new(e.GetProperty("name").GetString()!, Vec(e.GetProperty("world")), Vec(e.GetProperty("window")))
+    {
+        Rect = RectOf(e),
+        Layer = e.TryGetProperty("layer", out var l) ? l.GetInt32() : 0,
+    };
+
+    static RectangleF RectOf(JsonElement e) => e.TryGetProperty("rect", out var r) ? Rect(r) : RectangleF.Empty;
+
+    static RectangleF Rect(JsonElement a) => new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle(), a[3].GetSingle());
 
     static Vector2 Vec(JsonElement a) => new(a[0].GetSingle(), a[1].GetSingle());
 }

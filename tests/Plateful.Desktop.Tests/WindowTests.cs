@@ -50,7 +50,17 @@ public class WindowTests : IDisposable
         Assert.True(Picture.Distance(dish, table) > Differs, $"dish {dish} looks like the table {table}");
         Assert.NotEmpty(report.Items);
         foreach (var item in report.Items)
+        {
             Assert.True(Picture.Distance(shot.Mean(item.Window, 3), table) > Differs, $"{item.Name} at {item.Window} is not drawn");
+            Assert.True(item.Rect.Contains(item.Window.X, item.Window.Y) && item.Rect.Width > 20, $"{item.Name}'s rectangle {item.Rect} is not around it");
+        }
+        // Every text tells what it says, where, and how it is set with the real font.
+        var label = report.Texts.Single(t => t.Name == "Canvas/LevelText");
+        Assert.Equal("Level 1", label.Value);
+        Assert.Contains(report.Texts, t => t.Name == "LevelName" && t.Value == "Breakfast plate" && t.Rect.Width > 0);
+        foreach (var t in report.Texts.Where(t => t.SetSize is not null))
+            Assert.True(t.SetSize <= t.Size + 0.01f && t.Capital > 0 && t.Lines > 0 && t.Rect.Contains(t.SetRect!.Value.X + 1, t.SetRect.Value.Y + 1), $"{t.Name}: {t}");
+        Assert.All(report.Buttons, b => Assert.True(b.Rect.Contains(b.Window.X, b.Window.Y), $"{b.Name}: {b.Rect}"));
 
         // Without a sound card the fallback is announced once, and the sound libraries stay quiet.
         Assert.True(app.Errors.Split('\n').Count(l => l.Contains("Audio")) <= 1, app.Errors);

@@ -35,7 +35,7 @@ internal sealed class Instruments
         if (options.Autoplay) StartAutoplay(world);
         if (options.Report is not null)
         {
-            report = new ItemReport(options.Report, world);
+            report = new ItemReport(options.Report, world, window.Fonts);
             world.Touch.FingerUp += _ => released = true;
         }
         if (options.Screenshot is not null && options.Frames > 0)

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Plateful.Engine;
 using Plateful.Engine.IO;
+using Plateful.Engine.Physics2D.Geometry;
+using Plateful.Engine.Raylib;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.UI;
 using Plateful.Game;
@@ -10,19 +12,25 @@ using Plateful.Shell;
 namespace Plateful.Desktop.DevTools;
 
 /// <summary>
-/// Where the level's movable items, their hint targets and the buttons on screen are, as JSON:
-/// world position and window pixel (top-left origin, as window tools count); and the language
-/// shown with every text on screen, so a driver can read the game's words from outside. Written whole to a temporary file and renamed, so a reader never sees half of it.
+/// What the player sees, as JSON, so a driver can check places, overlaps, fits and words from
+/// outside: the dish, the level's movable items (with their draw layer: higher is on top) and
+/// where their hints put them, the buttons, and every text on screen with what it says and how it
+/// is set (the size asked for, the size fitting left it at, its capitals' height). Each has its
+/// window pixel (top-left origin, as window tools count) and its window rectangle
+/// ([left, top, width, height]). Written whole to a temporary file and renamed, so a reader never
+/// sees half of it.
 /// </summary>
 public sealed class ItemReport
 {
     readonly string path;
     readonly World world;
+    readonly FontSet? fonts;
 
-    public ItemReport(string path, World world)
+    public ItemReport(string path, World world, FontSet? fonts = null)
     {
         this.path = Path.GetFullPath(path);
         this.world = world;
+        this.fonts = fonts;
     }
 
     public void Write(long frame)
@@ -41,35 +49,27 @@ public sealed class ItemReport
             json.WritePropertyName("screen");
             Pair(json, world.Screen.Width, world.Screen.Height);
             json.WritePropertyName("dish");
-            if (world.FindByName("Dish") is { } dish) Place(json, dish, camera);
+            if (world.FindByName("Dish") is { } dish) Place(json, dish, camera, -1);
             else json.WriteNullValue();
 
+            var items = world.FindAllWithTag(GameConstants.tag_element);
             json.WriteStartArray("items");
-            foreach (var go in world.FindAllWithTag(GameConstants.tag_element)) Place(json, go, camera);
+            foreach (var go in items) Place(json, go, camera, Layer(go, items));
             json.WriteEndArray();
 
             json.WriteStartArray("hints");
             if (logic?.levelLogic is { } level && camera is not null)
-                foreach (var h in level.hintArray)
-                {
-                    json.WriteStartObject();
-                    json.WriteString("name", h.hintElement!.GameObject.Name);
-                    json.WritePropertyName("window");
-                    Window(json, camera, new Vector2(h.hintPos.X, h.hintPos.Y));
-                    json.WriteEndObject();
-                }
+                foreach (var h in level.hintArray) Hint(json, h, camera);
             json.WriteEndArray();
 
             json.WriteStartArray("buttons");
             foreach (var b in world.FindComponents<Button>())
             {
                 if (b.GameObject.GetComponent<RectTransform>() is not { } r) continue;
-                var c = r.ScreenRect.Center;
                 json.WriteStartObject();
                 json.WriteString("name", b.GameObject.Name);
                 json.WriteString("owner", Owner(b.GameObject));
-                json.WritePropertyName("window");
-                Pair(json, c.X, world.Screen.Height - c.Y);
+                Screen(json, r.ScreenRect);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
@@ -77,15 +77,10 @@ public sealed class ItemReport
             json.WriteString("language", Localization.Language);
             json.WriteStartArray("texts");
             foreach (var t in world.FindComponents<Text>())
-            {
-                if (string.IsNullOrEmpty(t.Value) || !t.Enabled || t.Color.a <= 0) continue;
-                json.WriteStartObject();
-                // Named with their parent: "PlayButton/Caption", since names such as "Caption" repeat.
-                json.WriteString("name", t.Transform.Parent is { } p ? $"{p.GameObject.Name}/{t.GameObject.Name}" : t.GameObject.Name);
-                json.WriteString("owner", Owner(t.GameObject));
-                json.WriteString("value", t.Value);
-                json.WriteEndObject();
-            }
+                if (!string.IsNullOrEmpty(t.Value) && t.Enabled && t.Color.a > 0 && t.GameObject.GetComponent<RectTransform>() is not null) UiText(json, t);
+            if (camera is not null)
+                foreach (var t in world.FindComponents<TextMesh>())
+                    if (!string.IsNullOrEmpty(t.Text) && t.Enabled && t.Color.a > 0) WorldText(json, t, camera);
             json.WriteEndArray();
 
             json.WriteStartArray("dialogs");
@@ -93,6 +88,81 @@ public sealed class ItemReport
             json.WriteEndArray();
             json.WriteEndObject();
         }, flushToDisk: false);
+    }
+
+    void UiText(Utf8JsonWriter json, Text t)
+    {
+        json.WriteStartObject();
+        // Named with their parent: "PlayButton/Caption", since names such as "Caption" repeat.
+        json.WriteString("name", t.Transform.Parent is { } p ? $"{p.GameObject.Name}/{t.GameObject.Name}" : t.GameObject.Name);
+        json.WriteString("owner", Owner(t.GameObject));
+        json.WriteString("value", t.Value);
+        var box = t.ScreenBox;
+        Screen(json, box);
+        float asked = t.ScreenFontSize;
+        json.WriteNumber("size", asked);
+        if (fonts is not null)
+        {
+            var fit = fonts.Fit(t.Value, t.Language, asked, box.Width, box.Height);
+            json.WriteStartObject("set");
+            json.WriteNumber("size", fit.Size);
+            json.WriteNumber("lines", fit.Lines);
+            json.WriteNumber("capital", fit.CapitalHeight);
+            // The set block, centred in the box as it is drawn (aligned sideways as the text says).
+            float x = t.Align switch
+            {
+                TextAlign.Left => box.X,
+                TextAlign.Right => box.Max.X - fit.Width,
+                _ => box.Center.X - fit.Width / 2,
+            };
+            json.WritePropertyName("rect");
+            Rect(json, new UiRect(x, box.Center.Y - fit.Height / 2, fit.Width, fit.Height));
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
+    }
+
+    void WorldText(Utf8JsonWriter json, TextMesh t, Camera camera)
+    {
+        var size = t.MeasureSize();
+        var origin = t.BlockOrigin(size);
+        var m = t.Transform.WorldMatrix;
+        var a = Vector2.Transform(origin, m);
+        var b = Vector2.Transform(origin + size, m);
+        json.WriteStartObject();
+        json.WriteString("name", t.GameObject.Name);
+        json.WriteString("owner", Owner(t.GameObject));
+        json.WriteString("value", t.Text);
+        Screen(json, ToScreen(camera, new Aabb(Vector2.Min(a, b), Vector2.Max(a, b))));
+        json.WriteNumber("size", Vector2.Distance(camera.WorldToScreenPoint(Vector3.Zero).AsVector2(), camera.WorldToScreenPoint(new Vector3(0, t.FontSize, 0)).AsVector2()));
+        json.WriteEndObject();
+    }
+
+    void Hint(Utf8JsonWriter json, HintData h, Camera camera)
+    {
+        var item = h.hintElement!;
+        json.WriteStartObject();
+        json.WriteString("name", item.GameObject.Name);
+        json.WritePropertyName("window");
+        Window(json, camera, new Vector2(h.hintPos.X, h.hintPos.Y));
+        // Where the item would be drawn standing at the hint: its box moved there.
+        if (SpriteBounds.OfHierarchy(item.GameObject, out var box))
+        {
+            var shift = new Vector2(h.hintPos.X - item.Position.X, h.hintPos.Y - item.Position.Y);
+            json.WritePropertyName("rect");
+            Rect(json, ToScreen(camera, new Aabb(box.Min + shift, box.Max + shift)));
+        }
+        json.WriteEndObject();
+    }
+
+    // How many of the items are drawn under this one.
+    static int Layer(GameObject go, List<GameObject> items)
+    {
+        if (go.GetComponent<SpriteRenderer>() is not { } own) return 0;
+        int under = 0;
+        foreach (var other in items)
+            if (other != go && other.GetComponent<SpriteRenderer>() is { } r && DrawOrder.IsAbove(own, r)) under++;
+        return under;
     }
 
     // The dialog a button belongs to, or the scene's canvas: names such as "CloseButton" repeat.
@@ -103,13 +173,44 @@ public sealed class ItemReport
         return "";
     }
 
+    // A screen rectangle (lower-left origin) in window pixels (top-left origin).
+    UiRect ToWindow(UiRect r) => new(r.X, world.Screen.Height - r.Max.Y, r.Width, r.Height);
+
+    UiRect ToScreen(Camera camera, Aabb box)
+    {
+        var min = camera.WorldToScreenPoint(new Vector3(box.Min, 0));
+        var max = camera.WorldToScreenPoint(new Vector3(box.Max, 0));
+        return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    void Screen(Utf8JsonWriter json, UiRect screen)
+    {
+        var c = screen.Center;
+        json.WritePropertyName("window");
+        Pair(json, c.X, world.Screen.Height - c.Y);
+        json.WritePropertyName("rect");
+        Rect(json, screen);
+    }
+
+    void Rect(Utf8JsonWriter json, UiRect screen)
+    {
+        var r = ToWindow(screen);
+        json.WriteStartArray();
+        // To a hundredth of a pixel: finer is float noise.
+        json.WriteNumberValue(MathF.Round(r.X, 2));
+        json.WriteNumberValue(MathF.Round(r.Y, 2));
+        json.WriteNumberValue(MathF.Round(r.Width, 2));
+        json.WriteNumberValue(MathF.Round(r.Height, 2));
+        json.WriteEndArray();
+    }
+
     void Window(Utf8JsonWriter json, Camera camera, Vector2 p)
     {
         var s = camera.WorldToScreenPoint(new Vector3(p, 0));
         Pair(json, s.X, world.Screen.Height - s.Y);
     }
 
-    void Place(Utf8JsonWriter json, GameObject go, Camera? camera)
+    void Place(Utf8JsonWriter json, GameObject go, Camera? camera, int layer)
     {
         var p = go.Transform.Position;
         json.WriteStartObject();
@@ -119,6 +220,12 @@ public sealed class ItemReport
         json.WritePropertyName("window");
         if (camera is null) json.WriteNullValue();
         else Window(json, camera, new Vector2(p.X, p.Y));
+        if (camera is not null && SpriteBounds.OfHierarchy(go, out var box))
+        {
+            json.WritePropertyName("rect");
+            Rect(json, ToScreen(camera, box));
+        }
+        if (layer >= 0) json.WriteNumber("layer", layer);
         json.WriteEndObject();
     }
 
