@@ -111,6 +111,22 @@ public sealed class WineProgramTests(WineFixture wine) : IDisposable
         Assert.Contains("Language: French (the system's; the system lists fr-FR", log);
     }
 
+    [SkippableFact]
+    public void A_window_too_tall_for_the_desktop_opens_above_the_task_bar_with_its_title_bar_on_screen()
+    {
+        Skip.If(wine.SkipReason is not null, wine.SkipReason);
+        var data = File("tall");
+        using (var app = wine.Start(["--size", "600x1200", "--frames", "5", "--data-dir", WineFixture.Windows(data)]))
+            Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+        // The drawing area's place and size as the game saved them at exit.
+        var placed = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
+        int x = placed.GetProperty("X").GetInt32(), y = placed.GetProperty("Y").GetInt32();
+        int w = placed.GetProperty("Width").GetInt32(), h = placed.GetProperty("Height").GetInt32();
+        Assert.Equal(600.0 / 1200, (double)w / h, 2);
+        Assert.True(y > 0, $"the title bar is off the top of the screen (drawing area at y={y})");
+        Assert.True(x >= 0 && x + w <= 1280 && y + h <= 1024 - WineFixture.TaskBar, $"{w}x{h} at {x},{y} is not within the desktop above its task bar");
+    }
+
     public static TheoryData<string, string[], int> Refusals => new()
     {
         { "a bad size", ["--size", "5x5"], 1 },
