@@ -99,6 +99,9 @@ public sealed class MyIconAdsManager : Component
     /// <summary>Whether a catalogue pass was started and has not ended yet.</summary>
     internal bool IsPassRunning => passStarted && !Volatile.Read(ref isFinished);
 
+    /// <summary>Whether a catalogue pass was started at all: without one no request is ever made.</summary>
+    internal bool PassStarted => passStarted;
+
     // The game is quitting: a download under way is cut off, and removes its partial icon file.
     void StopPass()
     {

@@ -58,6 +58,9 @@ public sealed class GameSettings
         if (current is null) ahead ??= Task.Run(() => Load());
     }
 
+    /// <summary>The read <see cref="LoadAhead"/> started, while <see cref="Current"/> has not taken it.</summary>
+    internal static Task? ReadInFlight => ahead;
+
     public const string PreferenceKeyVariable = "PLATEFUL_PREFERENCE_KEY";
 
     /// <summary>

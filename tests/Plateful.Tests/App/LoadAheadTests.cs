@@ -93,7 +93,7 @@ public class LoadAheadTests
     }
 
     [Fact]
-    public void Settings_read_ahead_are_those_read_on_demand_and_a_replacement_made_first_wins()
+    public async Task Settings_read_ahead_are_those_read_on_demand_and_a_replacement_made_first_wins()
     {
         ProcessReset.Run();
         var onDemand = GameSettings.Current;
@@ -110,9 +110,11 @@ public class LoadAheadTests
         // Settings put in place while a read is still out are not overwritten by it.
         ProcessReset.Run();
         GameSettings.LoadAhead();
+        var read = GameSettings.ReadInFlight;
+        Assert.NotNull(read);
         var mine = new GameSettings { LeaderboardId = "mine" };
         GameSettings.Current = mine;
-        Thread.Sleep(50);
+        await read;
         Assert.Same(mine, GameSettings.Current);
         ProcessReset.Run();
     }

@@ -114,8 +114,9 @@ public class CatalogueFailureTests
         // Reachability coming back later changes nothing: the pass is decided once, at the start step.
         AppInfo.SetInternetReachability(() => true);
         f.Host.Step(20);
-        Thread.Sleep(200);
 
+        // No worker was started, so none can ask later.
+        Assert.False(f.Manager.PassStarted);
         Assert.False(f.Manager.isLoadFnished());
         Assert.Null(f.Manager.GetADItem());
         Assert.Empty(server.Requests);
