@@ -188,16 +188,37 @@ public sealed partial class World
 
     // ---- activation -----------------------------------------------------------------------
 
+    // Hooks may add components, reparent or switch other objects while a hierarchy is walked, so
+    // each walk works on a copy: a slice of these shared stacks, taken back when it ends. Nested
+    // walks stack their slices above, so steady play (an object shown and hidden) allocates nothing.
+    readonly List<Component> refreshComponents = new();
+    readonly List<Transform> refreshChildren = new();
+
     internal void RefreshHierarchy(GameObject go)
     {
         if (buildDepth > 0) return;
-        foreach (var c in go.Components.ToArray())
+        int from = refreshComponents.Count;
+        refreshComponents.AddRange(go.Components);
+        int end = refreshComponents.Count;
+        try
         {
-            if (!c.awoken) Activate(c);
-            else RefreshEnabled(c);
+            for (int i = from; i < end; i++)
+            {
+                var c = refreshComponents[i];
+                if (!c.awoken) Activate(c);
+                else RefreshEnabled(c);
+            }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            RefreshHierarchy(child.GameObject);
+        finally { refreshComponents.RemoveRange(from, refreshComponents.Count - from); }
+
+        from = refreshChildren.Count;
+        refreshChildren.AddRange(go.Transform.Children);
+        end = refreshChildren.Count;
+        try
+        {
+            for (int i = from; i < end; i++) RefreshHierarchy(refreshChildren[i].GameObject);
+        }
+        finally { refreshChildren.RemoveRange(from, refreshChildren.Count - from); }
     }
 
     internal void RefreshEnabled(Component c)

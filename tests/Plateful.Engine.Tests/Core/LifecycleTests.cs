@@ -81,6 +81,43 @@ public class LifecycleTests
         Assert.Equal(new[] { "parent", "child" }, GameObject.FindGameObjectsWithTag("T").Select(g => g.Name));
     }
 
+    sealed class Switcher : Component
+    {
+        public GameObject? Other;
+        public int Enables, Disables;
+        protected override void OnEnable() { Enables++; Other?.SetActive(false); }
+        protected override void OnDisable() { Disables++; Other?.SetActive(true); }
+    }
+
+    [Fact]
+    public void Showing_and_hiding_a_hierarchy_whose_hooks_switch_other_objects_reaches_each_component_once_and_allocates_nothing()
+    {
+        var host = NewHost();
+        var root = new GameObject("root");
+        var other = new GameObject("other");
+        var otherChild = new GameObject("otherChild", other.Transform).AddComponent<Switcher>();
+        var switchers = new List<Switcher>();
+        for (int i = 0; i < 3; i++)
+        {
+            var child = new GameObject($"child{i}", root.Transform);
+            var s = child.AddComponent<Switcher>();
+            s.Other = other; // each hook walks another hierarchy inside this walk
+            switchers.Add(s);
+            new GameObject($"grandchild{i}", child.Transform).AddComponent<Switcher>();
+        }
+        var all = root.GetComponentsInChildren<Switcher>();
+        Assert.Equal(6, all.Count);
+        host.Step(); // started, as in play
+        void Toggle(int n) { for (int i = 0; i < n; i++) { root.SetActive(false); root.SetActive(true); } }
+        Toggle(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(all, s => Assert.Equal((111, 110), (s.Enables, s.Disables)));
+        Assert.False(other.ActiveSelf); // the last enable of the root's children hid it
+        Assert.Equal((110, 110), (otherChild.Enables, otherChild.Disables)); // once at the start, then once a round
+    }
+
     [Fact]
     public void Component_on_an_inactive_object_wakes_only_when_activated()
     {

@@ -73,24 +73,30 @@ public class ContentLevelTests
 public class PlacementAllocationTests
 {
     [Fact]
-    public void A_steady_drag_frame_allocates_nothing()
+    public void A_steady_drag_frame_allocates_nothing_even_as_the_item_passes_in_and_out_of_a_fit()
     {
         var p = new PuzzleFixture(levelPath: "Levels/Level_3");
-        var at = p.Host.WorldToScreen(p.GrabPoint("Bread"));
-        p.Host.Press(at);
-        p.Host.Step();
+        var marks = p.Level.GetComponent<PlacementMarks>()!;
+        var fits = new Vector2(-1.45f, 3.05f); // the bread's hint
+        p.Grab("Bread", fits);
+        var grip = p.Host.World.Touch.Fingers[0].ScreenPosition;
+        var overRim = grip + (p.Host.WorldToScreen(fits + new Vector2(0, 1.5f)) - p.Host.WorldToScreen(fits));
+        int changes = 0;
         long Frames(int n)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < n; i++)
             {
-                p.Host.MoveTo(at + new Vector2(i & 1, 0)); // the item really moves every frame
+                bool wasNo = marks.ShowsNo(0);
+                p.Host.MoveTo((i & 1) == 0 ? overRim : grip); // the barred mark comes and goes every frame
                 p.Host.World.Step(1f / 60f);
+                if (marks.ShowsNo(0) != wasNo) changes++;
             }
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Frames(200);
         Assert.Equal(0, Frames(200));
+        Assert.True(changes > 300, $"the mark changed {changes} times in 400 frames");
         Assert.NotNull(p.LevelLogic.CurrentDragElement);
     }
 }
