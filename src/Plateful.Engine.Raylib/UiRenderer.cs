@@ -59,7 +59,7 @@ internal sealed class UiRenderer
         switch (g)
         {
             case Image image: DrawImage(image, canvas, m, x0, y0, w, h, color); break;
-            case Text t: DrawText(t, rect, canvas, m, r, color); break;
+            case Text t: DrawText(t, rect, m, r, color); break;
         }
     }
 
@@ -128,11 +128,11 @@ internal sealed class UiRenderer
         QuadDrawer.Textured(tex.Id, m, x0, y0, x0 + w, y0 + h, 0, 0, 1, 1, tint);
     }
 
-    void DrawText(Text t, RectTransform rect, Canvas canvas, in Matrix3x2 m, in UiRect r, EngineColor color)
+    void DrawText(Text t, RectTransform rect, in Matrix3x2 m, in UiRect r, EngineColor color)
     {
         if (t.FontSize <= 0) return;
         var box = TextBox(t, rect, r);
-        float px = PixelSize(t, rect, canvas);
+        float px = t.ScreenFontSize;
         // Outlines grow with the text.
         var k = px / t.FontSize;
         // Painted opaque and faded as a whole by the graphic's alpha.
@@ -140,51 +140,20 @@ internal sealed class UiRenderer
         text.DrawFitted(t, t.Value, t.Language, px, t.Align, box.X, box.Y, box.Width, box.Height, m, style, color.a);
     }
 
-    /// <summary>
-    /// A UI text's box at the player's text size, in its graphic's local pixel space (origin at the
-    /// pivot, y down) for its drawn rectangle <paramref name="r"/> (screen pixels, y up): grown by
-    /// the size away from the side the text is aligned to, and kept within what holds it (a caption
-    /// within its button, a label on its panel), so a larger text wraps or fits again rather than
-    /// running out of its button.
-    /// </summary>
+    /// <summary>A UI text's box (<see cref="Text.ScreenBox"/>) in its graphic's local pixel space: origin at the pivot of its drawn rectangle <paramref name="r"/>, y down.</summary>
     internal static UiRect TextBox(Text t, RectTransform rect, in UiRect r)
     {
-        float s = TextSize.Scale;
+        var box = t.ScreenBox;
         var pivot = new Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * rect.Pivot.Y);
-        float gw = r.Width * s, gh = r.Height * s;
-        float x0 = t.Align switch { TextAlign.Left => r.X, TextAlign.Right => r.X + r.Width - gw, _ => r.X + (r.Width - gw) / 2 };
-        float y0 = r.Y + (r.Height - gh) / 2, x1 = x0 + gw, y1 = y0 + gh;
-        if (s > 1 && t.Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } holder)
-        {
-            var p = holder.ScreenRect;
-            x0 = MathF.Max(x0, MathF.Min(r.X, p.X));
-            x1 = MathF.Min(x1, MathF.Max(r.X + r.Width, p.X + p.Width));
-            y0 = MathF.Max(y0, MathF.Min(r.Y, p.Y));
-            y1 = MathF.Min(y1, MathF.Max(r.Y + r.Height, p.Y + p.Height));
-            // Nor over a neighbour beside it (the icon of a button, the switch beside a label).
-            var siblings = holder.Transform.Children;
-            for (int i = 0; i < siblings.Count; i++)
-            {
-                var other = siblings[i].GameObject;
-                if (other == t.GameObject || !other.ActiveSelf || other.GetComponent<Graphic>() is null || other.GetComponent<RectTransform>() is not { } o) continue;
-                var q = o.ScreenRect;
-                if (q.Y >= r.Y + r.Height || q.Y + q.Height <= r.Y) continue;
-                if (q.X + q.Width <= r.X) x0 = MathF.Max(x0, q.X + q.Width);
-                else if (q.X >= r.X + r.Width) x1 = MathF.Min(x1, q.X);
-            }
-        }
-        return new UiRect(x0 - pivot.X, pivot.Y - y1, x1 - x0, y1 - y0);
+        return new UiRect(box.X - pivot.X, pivot.Y - (box.Y + box.Height), box.Width, box.Height);
     }
-
-    /// <summary>The pixel height a UI text's lines are drawn at before any fitting: its size on the canvas, the canvas's scale, the player's text size.</summary>
-    internal static float PixelSize(Text t, RectTransform rect, Canvas canvas) => t.ScreenFontSize;
 
     /// <summary>The size a UI text is set at in its box as drawn now, against the size the UI gives it (equal when it fits).</summary>
     internal (float Given, float Set) Fit(Text t)
     {
-        if (t.GameObject.GetComponent<RectTransform>() is not { } rect || rect.Canvas is not { } canvas) return (0, 0);
-        var box = TextBox(t, rect, rect.ScreenRect);
-        float px = PixelSize(t, rect, canvas);
+        if (t.GameObject.GetComponent<RectTransform>() is not { Canvas: not null }) return (0, 0);
+        var box = t.ScreenBox;
+        float px = t.ScreenFontSize;
         return (px, text.Painter.FittedSize(t.Value, t.Language, px, box.Width, box.Height));
     }
 

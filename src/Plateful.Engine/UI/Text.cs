@@ -34,16 +34,40 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The box the text is set in, in screen pixels (lower-left origin), before any turn: its rectangle grown by the player's text size about its pivot.</summary>
+    /// <summary>
+    /// The box the text is set in, in screen pixels (lower-left origin), before any turn: its
+    /// rectangle, grown by the player's text size away from the side the text is aligned to, kept
+    /// within what holds it (a caption within its button, a label on its panel) and clear of the
+    /// neighbours beside it, so a larger text wraps or fits again rather than running out of its button.
+    /// </summary>
     public UiRect ScreenBox
     {
         get
         {
-            var rect = Rect;
-            var r = rect.ScreenRect;
-            float k = TextSize.Scale;
-            var pivot = new System.Numerics.Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * rect.Pivot.Y);
-            return new UiRect(pivot.X - r.Width * k * rect.Pivot.X, pivot.Y - r.Height * k * rect.Pivot.Y, r.Width * k, r.Height * k);
+            var r = Rect.ScreenRect;
+            float s = TextSize.Scale;
+            float gw = r.Width * s, gh = r.Height * s;
+            float x0 = Align switch { TextAlign.Left => r.X, TextAlign.Right => r.X + r.Width - gw, _ => r.X + (r.Width - gw) / 2 };
+            float y0 = r.Y + (r.Height - gh) / 2, x1 = x0 + gw, y1 = y0 + gh;
+            if (s > 1 && Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } holder)
+            {
+                var p = holder.ScreenRect;
+                x0 = MathF.Max(x0, MathF.Min(r.X, p.X));
+                x1 = MathF.Min(x1, MathF.Max(r.X + r.Width, p.X + p.Width));
+                y0 = MathF.Max(y0, MathF.Min(r.Y, p.Y));
+                y1 = MathF.Min(y1, MathF.Max(r.Y + r.Height, p.Y + p.Height));
+                var siblings = holder.Transform.Children;
+                for (int i = 0; i < siblings.Count; i++)
+                {
+                    var other = siblings[i].GameObject;
+                    if (other == GameObject || !other.ActiveSelf || other.GetComponent<Graphic>() is null || other.GetComponent<RectTransform>() is not { } o) continue;
+                    var q = o.ScreenRect;
+                    if (q.Y >= r.Y + r.Height || q.Y + q.Height <= r.Y) continue;
+                    if (q.X + q.Width <= r.X) x0 = MathF.Max(x0, q.X + q.Width);
+                    else if (q.X >= r.X + r.Width) x1 = MathF.Min(x1, q.X);
+                }
+            }
+            return new UiRect(x0, y0, x1 - x0, y1 - y0);
         }
     }
 }
