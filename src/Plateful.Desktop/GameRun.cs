@@ -179,6 +179,7 @@ public static class GameRun
         if (o.Language is not null) Localization.Choose(o.Language);
         var how = o.Language is not null ? "asked for" : Localization.Chosen is not null ? "chosen in the settings" : "the system's";
         Log.Info($"Language: {Localization.Language} ({how}; the system lists {(preferred.Count == 0 ? "none" : string.Join(", ", preferred))}: {AppInfo.SystemLanguage})");
+        window.PrepareLanguage();
         if (o.Level is int level) LevelStart.Open(world, level);
         else world.LoadSceneNow(GameConstants.scene_name_home_scene);
         return world;

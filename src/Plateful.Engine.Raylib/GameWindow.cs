@@ -240,8 +240,12 @@ public sealed class GameWindow : IDisposable
         fullScreenSeen = full;
     }
 
-    // Every glyph the language shown can need is loaded when it changes (and before the first frame), so no screen of it waits.
-    void PrepareLanguage()
+    /// <summary>
+    /// Loads every glyph the language shown can need, once per language: each frame asks, so a change
+    /// is prepared before it is drawn; the program asks once more as soon as the language is known, so
+    /// a face not made yet is rasterised on a worker while the first scene is built.
+    /// </summary>
+    public void PrepareLanguage()
     {
         var language = Localization.Language;
         if (language == preparedLanguage) return;
