@@ -312,8 +312,7 @@ public sealed class GameWindow : IDisposable
         // Flips and mirrored sprites turn quads around; nothing here has a back to hide.
         Rlgl.DisableBackfaceCulling();
         if (camera is not null) worldRenderer.Draw(world, camera, Width, Height);
-        var bars = new EngineColor(background.r * 0.3f, background.g * 0.3f, background.b * 0.3f);
-        uiRenderer.Draw(world, Width, Height, bars);
+        uiRenderer.Draw(world, Height);
         RL.EndBlendMode();
     }
 

@@ -8,8 +8,7 @@ using Raylib_cs;
 namespace Plateful.Engine.Raylib;
 
 /// <summary>
-/// Draws the UI canvases above the world in the UI system's order, then bars where the letterboxed
-/// canvas leaves the window uncovered. Each graphic is placed in its own pixel space (origin at its
+/// Draws the UI canvases above the world in the UI system's order. Each graphic is placed in its own pixel space (origin at its
 /// pivot, y down) and turned about its pivot and its parents' pivots.
 /// </summary>
 internal sealed class UiRenderer
@@ -19,7 +18,6 @@ internal sealed class UiRenderer
     readonly TextureCache textures;
     readonly TextImageCache text;
     readonly List<Graphic> drawList = new();
-    readonly List<Canvas> canvases = new();
 
     public UiRenderer(TextureCache textures, TextImageCache text)
     {
@@ -27,7 +25,7 @@ internal sealed class UiRenderer
         this.text = text;
     }
 
-    public void Draw(World world, int width, int height, EngineColor barColor)
+    public void Draw(World world, int height)
     {
         world.Ui.CollectDrawList(drawList);
         foreach (var g in drawList)
@@ -36,7 +34,6 @@ internal sealed class UiRenderer
             try { DrawGraphic(g, rect, canvas, height); }
             catch (Exception ex) { Log.Error($"Drawing '{g.GameObject.Name}' failed: {ex.Message}"); }
         }
-        DrawBars(world, width, height, barColor);
     }
 
     void DrawGraphic(Graphic g, RectTransform rect, Canvas canvas, int height)
@@ -118,6 +115,16 @@ internal sealed class UiRenderer
             return;
         }
 
+        if (image.Cover)
+        {
+            // The overflowing axis shows a window of the texture, placed so the focus keeps its place.
+            float aspect = (float)sprite.Texture.Width / sprite.Texture.Height, box = w / h;
+            var f = image.CoverFocus;
+            float su = box < aspect ? box / aspect : 1f, sv = box > aspect ? aspect / box : 1f;
+            float u0 = f.X * (1 - su), v0 = f.Y * (1 - sv);
+            QuadDrawer.Textured(tex.Id, m, x0, y0, x0 + w, y0 + h, u0, v0, u0 + su, v0 + sv, tint);
+            return;
+        }
         if (image.PreserveAspect)
         {
             float aspect = (float)sprite.Texture.Width / sprite.Texture.Height;
@@ -155,29 +162,5 @@ internal sealed class UiRenderer
         var box = t.ScreenBox;
         float px = t.ScreenFontSize;
         return (px, text.Painter.FittedSize(t.Value, t.Language, px, box.Width, box.Height));
-    }
-
-    void DrawBars(World world, int width, int height, EngineColor barColor)
-    {
-        Canvas? first = null;
-        world.FindComponents(canvases);
-        foreach (var c in canvases)
-            if (c.Transform.Parent is null) { first = c; break; }
-        canvases.Clear();
-        if (first is null) return;
-        var off = first.ScreenOffset;
-        var bar = RlColors.Opaque(barColor);
-        if (off.X >= 1)
-        {
-            int bw = (int)MathF.Floor(off.X);
-            RL.DrawRectangle(0, 0, bw, height, bar);
-            RL.DrawRectangle(width - bw, 0, bw, height, bar);
-        }
-        if (off.Y >= 1)
-        {
-            int bh = (int)MathF.Floor(off.Y);
-            RL.DrawRectangle(0, 0, width, bh, bar);
-            RL.DrawRectangle(0, height - bh, width, bh, bar);
-        }
     }
 }

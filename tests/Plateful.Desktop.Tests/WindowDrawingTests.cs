@@ -96,7 +96,7 @@ public sealed class WindowDrawingTests
             Assert.Equal(Color.Hex(0xFF0000), At(0, 0.5f));
             Assert.Equal(Color.Hex(0xFFFF00), At(0, -3));
             Assert.Equal(Color.Hex(0x202020), At(0, 1.6f));
-            Assert.Equal(Color.Hex(0x0A0A0A), At(3, 0));     // a bar beside the portrait canvas, darker than the background
+            Assert.Equal(Color.Hex(0x202020), At(3, 0));     // beside the portrait layout: no bar, the scene goes on
 
             // The status text: dark strokes on the white card, the card itself on top of the world.
             var rect = world.FindByName("Status")!.GetComponent<RectTransform>()!.ScreenRect;

@@ -29,8 +29,9 @@ public sealed class WindowSizeTests(XDisplay display) : IDisposable
 
         var driver = new WindowDriver(display.Name!);
         var window = driver.FindWindow();
+        var screen = Tools.Run(display.Name!, "xdotool", "getdisplaygeometry").Output.Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
         driver.Xdo("windowsize", window, "10000", "10000");
-        var back = WindowDriver.WaitForReport(report, r => r.ScreenWidth != 450 && r.ScreenWidth <= 1280 && r.ScreenHeight <= 1024);
+        var back = WindowDriver.WaitForReport(report, r => r.ScreenWidth != 450 && r.ScreenWidth <= screen[0] && r.ScreenHeight <= screen[1]);
         Assert.True(back is not null, $"the window stayed larger than the screen\n{app.Describe()}");
 
         // Dragged into a strip by hand (here by a script), the window is left so, and the next start does not take it.

@@ -30,7 +30,7 @@ public sealed class XDisplay : IDisposable
         // and writes it once it accepts connections, so parallel runs on one machine never collide.
         // -noreset: otherwise the server resets whenever its last client leaves, and refuses the
         // connection of a window opened during that reset (one test's window closing, the next opening).
-        var p = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -noreset -screen 0 1280x1024x24 -nolisten tcp")
+        var p = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -noreset -screen 0 2048x1200x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

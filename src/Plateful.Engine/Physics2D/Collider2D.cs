@@ -102,6 +102,12 @@ public abstract class Collider2D : Component
         Bounds = b;
     }
 
+    /// <summary>The axis-aligned box around the shape as it stands in the world.</summary>
+    public Aabb WorldBounds
+    {
+        get { Refresh(); return Bounds; }
+    }
+
     /// <summary>True when the closed shape contains the world point (boundary included).</summary>
     public bool OverlapPoint(Vector2 point)
     {

@@ -11,6 +11,15 @@ public sealed class Image : Graphic
     public ImageType Type { get; set; } = ImageType.Simple;
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Fills the whole rectangle keeping the sprite's shape, cutting off what overflows (a backdrop
+    /// in a window of any shape); <see cref="CoverFocus"/> is the point of the sprite (fractions from
+    /// its top-left corner) that stays at the same place in the rectangle.
+    /// </summary>
+    public bool Cover { get; set; }
+
+    public System.Numerics.Vector2 CoverFocus { get; set; } = new(0.5f, 0.5f);
+
     /// <summary>Scale of the nine-slice borders relative to the sprite's pixels.</summary>
     public float BorderScale { get; set; } = 1f;
 

@@ -23,10 +23,17 @@ public static class UiFactory
     /// <summary>The soft dark edge of white captions on coloured buttons.</summary>
     public static readonly Color CaptionOutline = new(0, 0, 0, 0.35f);
 
+    /// <summary>
+    /// A canvas over the whole window: laid out for a 750 x 1334 portrait screen, scaled to fit it,
+    /// and grown at that scale to the window's edges, so what is anchored to an edge or a corner
+    /// sits at the window's own, and a stretched backdrop fills it.
+    /// </summary>
     public static GameObject Canvas(string name, int sortOrder = 0)
     {
         var go = new GameObject(name);
-        go.AddComponent<Canvas>().SortOrder = sortOrder;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.FillsScreen = true;
         go.AddComponent<RectTransform>();
         return go;
     }

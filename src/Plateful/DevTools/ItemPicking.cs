@@ -16,12 +16,12 @@ public static class ItemPicking
     {
         var target = item.GetComponent<Collider2D>();
         var c = new Vector2(item.Transform.Position.X, item.Transform.Position.Y);
-        if (MyUtils.getPointHitObjectByTag(c, GameConstants.tag_element) == target) yield return c;
+        if (MyUtils.getTopmostPointHitByTag(c, GameConstants.tag_element) == target) yield return c;
         for (float r = 0.05f; r <= 1.5f; r += 0.05f)
             for (int k = 0; k < 16; k++)
             {
                 var p = c + r * new Vector2(MathF.Cos(k * MathF.Tau / 16), MathF.Sin(k * MathF.Tau / 16));
-                if (MyUtils.getPointHitObjectByTag(p, GameConstants.tag_element) == target) yield return p;
+                if (MyUtils.getTopmostPointHitByTag(p, GameConstants.tag_element) == target) yield return p;
             }
     }
 }

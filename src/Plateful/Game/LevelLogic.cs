@@ -3,6 +3,7 @@ using Plateful.Engine;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Input;
 using Plateful.Engine.Physics2D;
+using Plateful.Engine.Physics2D.Geometry;
 using Plateful.Engine.Rendering;
 using Plateful.Engine.Tweens;
 using Plateful.Shell;
@@ -41,6 +42,8 @@ public sealed class LevelLogic : Component, IUpdatable
     /// <summary>The item being dragged, if any.</summary>
     public Collider2D? CurrentDragElement => currentDragElement;
     public IReadOnlyList<GameObject> FoodObjects => foodObjArray;
+    /// <summary>Where each of <see cref="FoodObjects"/> stood when the level started.</summary>
+    public IReadOnlyList<Vector3> FoodStartPositions => foodOriginPosArray;
     public Color CantColor => cantColor;
     public Color FixedItemColor => CantMoveColor;
 
@@ -74,11 +77,11 @@ public sealed class LevelLogic : Component, IUpdatable
         return TheGame.Instance.CurrentState == GameState.Playing && theCamera != null && itemAt(screen) != null;
     }
 
-    // The movable item under a screen point.
+    // The movable item under a screen point: of stacked items, the one drawn on top, which is the one the player sees.
     Collider2D? itemAt(Vector2 screen)
     {
         var world = theCamera!.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return MyUtils.getPointHitObjectByTag(new Vector2(world.X, world.Y), GameConstants.tag_element);
+        return MyUtils.getTopmostPointHitByTag(new Vector2(world.X, world.Y), GameConstants.tag_element);
     }
 
     protected override void Start()
@@ -115,7 +118,7 @@ public sealed class LevelLogic : Component, IUpdatable
             var delta = TouchInput.GetWorldDelta(10f, theCamera!);
             var t = currentDragElement.Transform;
             var p = t.Position;
-            t.Position = keepInView(new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z));
+            t.Position = keepOnTable(currentDragElement.GameObject, new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z));
             colourByRule(currentDragElement, currentDragIndex);
         }
         for (int i = 0; i < foodColliderArray.Length; i++)
@@ -125,13 +128,39 @@ public sealed class LevelLogic : Component, IUpdatable
         }
     }
 
-    // An item released beyond the window's edge could never be picked up again: the dragged
-    // item's centre stops at the edge of the camera's view.
-    Vector3 keepInView(Vector3 p)
+    // An item left half off the table, or under a control, is nearly out of reach: the dragged item
+    // is kept whole on the table, clear of the controls, at the spot nearest to where the finger
+    // takes it. Without a table (a level staged alone) the camera's view is the table.
+    Vector3 keepOnTable(GameObject item, Vector3 p)
     {
-        var c = theCamera!.Transform.Position;
-        float halfWidth = theCamera.HalfWidth, halfHeight = theCamera.OrthographicSize;
-        return new Vector3(Math.Clamp(p.X, c.X - halfWidth, c.X + halfWidth), Math.Clamp(p.Y, c.Y - halfHeight, c.Y + halfHeight), p.Z);
+        var table = TableView.Current;
+        Aabb area;
+        if (table is not null) area = table.Area;
+        else
+        {
+            var c = theCamera!.Transform.Position;
+            var half = new Vector2(theCamera.HalfWidth, theCamera.OrthographicSize);
+            area = new Aabb(new Vector2(c.X, c.Y) - half, new Vector2(c.X, c.Y) + half);
+        }
+        if (!WorldExtent.Of(item, out var box)) return p;
+        var now = item.Transform.Position;
+        box = WorldExtent.Moved(box, new Vector2(p.X - now.X, p.Y - now.Y));
+        var shift = TableRoom.Inside(box, area);
+        if (table is not null)
+            for (int pass = 0; pass < 3; pass++)
+            {
+                bool moved = false;
+                for (int i = 0; i < table.bars.Count; i++)
+                {
+                    if (!table.TryGetControl(i, out var control)) continue;
+                    var clear = TableRoom.Clear(WorldExtent.Moved(box, shift), control, area);
+                    if (clear == Vector2.Zero) continue;
+                    shift += clear;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+        return new Vector3(p.X + shift.X, p.Y + shift.Y, p.Z);
     }
 
     void colourByRule(Collider2D element, int index)
@@ -160,6 +189,9 @@ public sealed class LevelLogic : Component, IUpdatable
     void OnTouchUp(Finger finger)
     {
         if (currentDragElement == null) return;
+        // Where it lands is where it is judged: the table may have changed under it (a resize).
+        var dropped = currentDragElement.Transform;
+        dropped.Position = keepOnTable(dropped.GameObject, dropped.Position);
         foreach (var food in foodObjArray)
         {
             if (food == currentDragElement.GameObject) continue;

@@ -40,6 +40,26 @@ public static partial class MyUtils
     public static Collider2D? getPointHitObjectByTag(Vector2 point, string tag) =>
         First(Physics2D.OverlapPoint(point, results), tag, HasTag);
 
+    /// <summary>
+    /// Of the colliders containing the point whose object carries the tag, the one whose object is
+    /// drawn on top (what the player sees there, and means to take), or null.
+    /// </summary>
+    public static Collider2D? getTopmostPointHitByTag(Vector2 point, string tag)
+    {
+        int n = Physics2D.OverlapPoint(point, results);
+        Collider2D? top = null;
+        SpriteRenderer? topRenderer = null;
+        for (int i = 0; i < n; i++)
+        {
+            var c = results[i];
+            results[i] = null!;
+            if (!c.GameObject.CompareTag(tag)) continue;
+            var r = c.GameObject.GetComponent<SpriteRenderer>();
+            if (top is null || r is not null && (topRenderer is null || DrawOrder.IsAbove(r, topRenderer))) { top = c; topRenderer = r; }
+        }
+        return top;
+    }
+
     public static bool isTwoCollider2DTouching(Collider2D collider, Collider2D other) =>
         First(Physics2D.OverlapCollider(collider, results), other, ReferenceEquals) is not null;
 

@@ -26,21 +26,54 @@ public class PlacementTests
     static readonly Color FixedTint = new(0, 0, 0, 0.6f);
 
     [Theory]
-    [InlineData(450, 800, -20, 3, -4.5f, 3)]      // the 9 x 16 view of a portrait window
-    [InlineData(450, 800, 2, -30, 2, -8)]
-    [InlineData(450, 800, 30, 30, 4.5f, 8)]       // a corner stops both ways
-    [InlineData(1280, 720, -30, 0, -14.222f, 0)]  // a wide window shows more table, and lets the item go further
-    public void A_dragged_item_stops_with_its_centre_on_the_edge_of_the_view_and_can_be_dragged_back(int width, int height, float toX, float toY, float endX, float endY)
+    [InlineData(450, 800, -20, 1, true, false)]     // past the left edge: stops with its left side on the edge, at the height asked
+    [InlineData(450, 800, -30, -30, true, true)]    // into the bottom-left corner, where the hint button is: whole and above the bar
+    [InlineData(450, 800, 30, 30, true, true)]      // past the top-right corner and the coin counter
+    [InlineData(300, 720, 4, 2, true, false)]       // a narrow phone
+    [InlineData(1280, 720, -40, 0, true, false)]    // a wide window has more table to the side
+    [InlineData(1920, 820, 40, -20, true, true)]
+    public void A_dropped_item_is_kept_whole_on_the_table_clear_of_the_controls_at_the_nearest_spot(int width, int height, float toX, float toY, bool clampX, bool clampY)
     {
         var p = new PuzzleFixture(Plate, width: width, height: height);
+        var table = TableView.Current!;
         p.Grab("b", new Vector2(toX, toY), steps: 12);
-        Assert.Equal(new Vector2(endX, endY), p.Pos("b"), new Vector2Comparer(1e-3f));
         p.Drop();
-        Assert.Equal(new Vector2(endX, endY), p.Pos("b"), new Vector2Comparer(1e-3f));
+        WorldExtent.Of(p.Item("b"), out var box);
+        var area = table.Area;
+        Assert.True(box.Min.X >= area.Min.X - 1e-3f && box.Max.X <= area.Max.X + 1e-3f && box.Min.Y >= area.Min.Y - 1e-3f && box.Max.Y <= area.Max.Y + 1e-3f,
+            $"{box.Min}..{box.Max} is not inside the table {area.Min}..{area.Max}");
+        for (int i = 0; i < table.bars.Count; i++)
+            if (table.TryGetControl(i, out var control))
+                Assert.False(box.Min.X < control.Max.X && control.Min.X < box.Max.X && box.Min.Y < control.Max.Y && control.Min.Y < box.Max.Y,
+                    $"under {table.bars[i].GameObject.Name}");
+        // The nearest such spot: an edge it was pushed against is touched, an axis it was not pushed along is as asked.
+        var at = p.Pos("b");
+        if (clampX) Assert.True(MathF.Abs(toX < 0 ? box.Min.X - area.Min.X : area.Max.X - box.Max.X) < 1e-3f, $"x {at.X} in {area.Min.X}..{area.Max.X}");
+        if (!clampY) Assert.Equal(toY, at.Y, 1e-3f);
+        else Assert.True(MathF.Abs(toY < 0 ? box.Min.Y - area.Min.Y : area.Max.Y - box.Max.Y) < 1e-3f, $"y {at.Y} in {area.Min.Y}..{area.Max.Y}");
+        // Judged where it lands: off the dish, so not tinted and not complete.
+        Assert.Equal(Color.White, p.Tint("b"));
+        Assert.Equal(0, p.Logic.CompletedCount);
 
-        // Still on screen, so still in reach: the player brings it back as from anywhere else.
+        // In reach, so the player brings it back as from anywhere else.
         p.Drag("b", new Vector2(1.5f, 0));
         Assert.Equal(new Vector2(1.5f, 0), p.Pos("b"), new Vector2Comparer(1e-3f));
+    }
+
+    [Fact]
+    public void The_table_is_fitted_between_the_bars_for_every_window_shape_with_the_level_whole_in_it()
+    {
+        foreach (var (w, h) in new[] { (300, 720), (370, 800), (450, 800), (800, 800), (1280, 720), (1280, 800), (1920, 820) })
+        {
+            var p = new PuzzleFixture(Plate, width: w, height: h);
+            var table = TableView.Current!;
+            Assert.True(table.TryGetContent(out var content));
+            var area = table.Area;
+            Assert.True(content.Min.X >= area.Min.X && content.Max.X <= area.Max.X && content.Min.Y >= area.Min.Y && content.Max.Y <= area.Max.Y, $"{w}x{h}: the level {content.Min}..{content.Max} leaves the table {area.Min}..{area.Max}");
+            // Fitted: the level fills the table along one axis, within the margin.
+            float fill = MathF.Max((content.Max.X - content.Min.X) / (area.Max.X - area.Min.X), (content.Max.Y - content.Min.Y) / (area.Max.Y - area.Min.Y));
+            Assert.True(fill > 0.85f, $"{w}x{h}: the level fills {fill:P0} of the table");
+        }
     }
 
     [Fact]
@@ -88,6 +121,37 @@ public class PlacementTests
         p.Drag("b", new Vector2(1.8f, 1));
         Assert.Equal(1, p.Logic.CompletedCount);
         Assert.Equal(new Vector2(1.8f, 0), p.Pos("b"), new Vector2Comparer(1e-4f));
+    }
+
+    [Fact]
+    public void Of_stacked_items_a_press_takes_the_one_drawn_on_top_and_it_stays_on_top_while_dragged()
+    {
+        var p = new PuzzleFixture(Plate);
+        var top = new Func<Vector2, string?>(at => MyUtils.getTopmostPointHitByTag(at, GameConstants.tag_element)?.GameObject.Name);
+        // b laid over a: b is in front, and a press where they overlap takes b (registration order would give a).
+        p.Drag("a", new Vector2(-1.5f, 0));
+        p.Drag("b", new Vector2(-1.2f, 0));
+        var overlap = new Vector2(-1.3f, 0);
+        Assert.Equal("a", MyUtils.getPointHitObjectByTag(overlap, GameConstants.tag_element)!.GameObject.Name);
+        Assert.Equal("b", top(overlap));
+        p.Host.PressWorld(overlap);
+        p.Host.Step();
+        Assert.Same(p.Item("b"), p.LevelLogic.CurrentDragElement!.GameObject);
+        Assert.True(p.Host.World.Touch.WouldTakePress(p.Host.WorldToScreen(overlap)));
+        p.Host.MoveToWorld(overlap + new Vector2(0.4f, 0));
+        p.Host.Step();
+        p.Drop();
+        Assert.Equal(new Vector2(-0.8f, 0), p.Pos("b"), new Vector2Comparer(1e-3f));
+
+        // Now a is picked from under b's edge and laid over it: a is on top, above b while it moves and after.
+        p.Drag("a", new Vector2(-0.9f, 0));
+        var a = p.Item("a").GetComponent<SpriteRenderer>()!;
+        var b = p.Item("b").GetComponent<SpriteRenderer>()!;
+        Assert.True(DrawOrder.IsAbove(a, b));
+        Assert.Equal("a", top(new Vector2(-0.85f, 0)));
+        p.Grab("a", new Vector2(-0.5f, 0));
+        Assert.True(DrawOrder.IsAbove(a, b));
+        p.Drop();
     }
 
     [Fact]

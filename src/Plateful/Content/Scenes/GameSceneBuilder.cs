@@ -49,8 +49,11 @@ public static class GameSceneBuilder
         var canvas = Canvas("Canvas");
         logic.canvasRect = canvas.GetComponent<RectTransform>()!;
 
+        // The table is fitted between the bars; what they hold is what a dropped item keeps clear of.
+        var view = new GameObject("TableView").AddComponent<TableView>();
+
         // Top bar.
-        Button("HomeButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
+        var home = Button("HomeButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
         // The level label takes the room between the home button and the coins, so a long one runs into neither.
         var label = Label("LevelText", canvas.Transform, "", Anchor.Top.At(-52, -80), new Vector2(350, 90), 58);
         label.OutlineColor = Cream;
@@ -60,10 +63,11 @@ public static class GameSceneBuilder
         SkippedNotice(canvas.Transform, logic);
 
         // Bottom bar.
-        Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(155, 56), new Vector2(270, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint")
-            .GameObject.AddComponent<AboveBanner>();
-        Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-155, 56), new Vector2(270, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 34, say: "reset")
-            .GameObject.AddComponent<AboveBanner>();
+        var hint = Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(155, 56), new Vector2(270, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint");
+        hint.GameObject.AddComponent<AboveBanner>();
+        var reset = Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-155, 56), new Vector2(270, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 34, say: "reset");
+        reset.GameObject.AddComponent<AboveBanner>();
+        view.bars.AddRange([home.GetComponent<RectTransform>()!, label.Rect, logic.coinBt.GetComponent<RectTransform>()!, hint.GetComponent<RectTransform>()!, reset.GetComponent<RectTransform>()!]);
 
         // Dialogs of the level flow, all hidden at the start.
         logic.completedDialog = CompletedDialog(canvas.Transform, router, logic);
@@ -115,8 +119,8 @@ public static class GameSceneBuilder
         var r = table.AddComponent<SpriteRenderer>();
         r.Sprite = SpriteLibrary.Get("background_table");
         r.SortingOrder = -100;
-        // Cover more than the 9 x 16 view so wider windows show no edge.
-        if (r.Sprite is { } s) table.Transform.LocalScale = new Vector2(14f / s.WorldSize.X, 24f / s.WorldSize.Y);
+        // The cloth covers the whole window at any shape and zoom.
+        table.AddComponent<Presentation.CoverView>();
     }
 
     static GameObject CompletedDialog(Transform parent, CommonGameSceneUI router, GameLogic logic)

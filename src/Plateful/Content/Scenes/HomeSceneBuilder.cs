@@ -43,6 +43,9 @@ public static class HomeSceneBuilder
 
         var bg = FullImage("Background", canvas.Transform, "background_home");
         bg.RaycastTarget = false;
+        // Any window shape shows the sunburst whole behind the logo, whose rays' centre it keeps in place.
+        bg.Cover = true;
+        bg.CoverFocus = new Vector2(0.5f, 0.275f);
 
         Button("SettingsButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), home.openSettings, icon: "icon_settings");
         home.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
