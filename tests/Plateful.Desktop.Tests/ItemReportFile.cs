@@ -29,6 +29,9 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
     }
 
     public string? Scene { get; init; }
+    /// <summary>Whether the game has taken the pointer as down, and where (window pixels) while it is.</summary>
+    public bool PointerDown { get; init; }
+    public Vector2? PointerAt { get; init; }
     public IReadOnlyList<Spot> Hints { get; init; } = [];
     public IReadOnlyList<Spot> Buttons { get; init; } = [];
     public IReadOnlyList<string> Dialogs { get; init; } = [];
@@ -58,6 +61,9 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
             root.GetProperty("items").EnumerateArray().Select(ReadPlace).ToList())
         {
             Scene = root.TryGetProperty("scene", out var scene) ? scene.GetString() : null,
+            PointerDown = root.TryGetProperty("pointer", out var p) && p.GetProperty("down").GetBoolean(),
+            PointerAt = root.TryGetProperty("pointer", out var q) && q.GetProperty("window") is { ValueKind: JsonValueKind.Array } w
+                ? new Vector2(w[0].GetSingle(), w[1].GetSingle()) : null,
             Hints = Spots(root, "hints"),
             Buttons = Spots(root, "buttons"),
             Dialogs = root.TryGetProperty("dialogs", out var d) ? d.EnumerateArray().Select(x => x.GetString()!).ToList() : [],

@@ -28,7 +28,7 @@ public sealed class SettingsWindowTests(XDisplay display) : IDisposable
     {
         Skip.If(display.Name is null, display.SkipReason);
         Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (apt-get install xdotool)");
-        var driver = new WindowDriver(display.Name!);
+        var driver = new WindowDriver(display.Name!, Path.Combine(dir, "report.json"));
         using (var app = Start())
         {
             Assert.True(app.WaitForLine("first frame", Patience), app.Describe());

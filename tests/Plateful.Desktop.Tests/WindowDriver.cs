@@ -3,8 +3,8 @@ using System.Numerics;
 
 namespace Plateful.Desktop.Tests;
 
-/// <summary>Finds the game's window on a display and works it with the X pointer, as a hand would; reads the program's item report.</summary>
-public sealed class WindowDriver(string display)
+/// <summary>Finds the game's window on a display and works it with the X pointer, as a hand would, one step at a time as the program's item report shows each taken.</summary>
+public sealed class WindowDriver(string display, string? report = null)
 {
     // A loaded machine can take long to start .NET and Mesa; nothing here is a timing assertion.
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
@@ -34,49 +34,72 @@ public sealed class WindowDriver(string display)
 
     public void MoveTo(string window, Vector2 at) => Xdo("mousemove", "--window", window, I(at.X), I(at.Y));
 
-    /// <summary>Presses and releases at <paramref name="at"/>; returns the moment of the release (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    /// <summary>
+    /// Presses and releases at <paramref name="at"/>, each step taken only once the game's report
+    /// shows it taken (the game writes one in the frame the pointer goes down, moves while down or
+    /// goes up), so a slow machine makes the test slower, never wrong; returns the moment of the
+    /// release (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).
+    /// </summary>
     public long Click(string window, Vector2 at)
     {
-        MoveTo(window, at);
-        Thread.Sleep(150);
-        Xdo("mousedown", "1");
-        Thread.Sleep(150);
+        var seen = LastReport();
+        Xdo("mousemove", "--window", window, I(at.X), I(at.Y), "mousedown", "1");
+        seen = Taken(seen, r => r.PointerDown, $"the press at {at}");
         Xdo("mouseup", "1");
         long released = System.Diagnostics.Stopwatch.GetTimestamp();
-        Thread.Sleep(150);
+        Taken(seen, r => !r.PointerDown, $"the release at {at}");
         return released;
     }
 
     /// <summary>
-    /// Presses at <paramref name="from"/>, moves in small steps with pauses, as a hand would (so
-    /// every frame sees a press, a drag and a release), and lets go at <paramref name="to"/>;
-    /// returns the moments of the press and the release (<see cref="System.Diagnostics.Stopwatch"/> timestamps).
+    /// Presses at <paramref name="from"/>, moves in small steps, as a hand would, each step taken by
+    /// a frame of the game before the next (so the game sees a press, a drag and a release), and
+    /// lets go at <paramref name="to"/>; returns the moments of the press and the release
+    /// (<see cref="System.Diagnostics.Stopwatch"/> timestamps).
     /// </summary>
     public (long Pressed, long Released) Drag(string window, Vector2 from, Vector2 to)
     {
-        MoveTo(window, from);
-        Thread.Sleep(200);
-        Xdo("mousedown", "1");
+        var seen = LastReport();
+        Xdo("mousemove", "--window", window, I(from.X), I(from.Y), "mousedown", "1");
         long pressed = System.Diagnostics.Stopwatch.GetTimestamp();
-        Thread.Sleep(200);
+        seen = Taken(seen, r => r.PointerDown, $"the press at {from}");
         const int Steps = 20;
+        var last = Round(from);
         for (int i = 1; i <= Steps; i++)
         {
-            MoveTo(window, Vector2.Lerp(from, to, (float)i / Steps));
-            Thread.Sleep(40);
+            var step = Round(Vector2.Lerp(from, to, (float)i / Steps));
+            if (step == last) continue;
+            last = step;
+            Xdo("mousemove", "--window", window, I(step.X), I(step.Y));
+            seen = Taken(seen, r => r.PointerDown && r.PointerAt is { } p && Vector2.Distance(p, step) < 1.5f, $"the move to {step}");
         }
-        Thread.Sleep(300);
         Xdo("mouseup", "1");
-        return (pressed, System.Diagnostics.Stopwatch.GetTimestamp());
+        long released = System.Diagnostics.Stopwatch.GetTimestamp();
+        Taken(seen, r => !r.PointerDown, $"the release at {to}");
+        return (pressed, released);
     }
 
-    public static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done, TimeSpan? within = null)
+    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    string ReportPath => report ?? throw new InvalidOperationException("The driver works the pointer step by step through the game's report: give it the --report path.");
+
+    long LastReport() => ItemReportFile.TryRead(ReportPath)?.Frame ?? 0;
+
+    // The first report after frame <paramref name="after"/> that shows the step taken; its frame.
+    long Taken(long after, Func<ItemReportFile, bool> shows, string what)
+    {
+        var r = WaitForReport(ReportPath, r => r.Frame > after && shows(r), poll: TimeSpan.FromMilliseconds(10));
+        if (r is null) throw new Xunit.Sdk.XunitException($"the game never took {what} (last report: frame {LastReport()})");
+        return r.Frame;
+    }
+
+    public static ItemReportFile? WaitForReport(string path, Func<ItemReportFile, bool> done, TimeSpan? within = null, TimeSpan? poll = null)
     {
         var deadline = DateTime.UtcNow + (within ?? Patience);
         while (DateTime.UtcNow < deadline)
         {
             if (ItemReportFile.TryRead(path) is { } r && done(r)) return r;
-            Thread.Sleep(100);
+            Thread.Sleep(poll ?? TimeSpan.FromMilliseconds(100));
         }
         return null;
     }

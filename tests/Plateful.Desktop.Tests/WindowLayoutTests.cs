@@ -52,7 +52,7 @@ public sealed class WindowLayoutTests(XDisplay display) : IDisposable
         var reportPath = Path.Combine(dir, "report.json");
         using var app = new DesktopProcess(display.Name, "--level", "1", "--size", "450x800", "--report", reportPath, "--data-dir", Path.Combine(dir, "data"));
         Assert.True(app.WaitForLine("first frame", WindowDriver.Patience), app.Describe());
-        var driver = new WindowDriver(display.Name!);
+        var driver = new WindowDriver(display.Name!, reportPath);
         var window = driver.FindWindow();
         foreach (var (w, h) in new[] { (1280, 720), (370, 800), (800, 800) })
         {

@@ -27,7 +27,7 @@ public sealed class WindowSizeTests(XDisplay display) : IDisposable
         var opened = ItemReportFile.TryRead(report)!;
         Assert.Equal((450, 800), (opened.ScreenWidth, opened.ScreenHeight));
 
-        var driver = new WindowDriver(display.Name!);
+        var driver = new WindowDriver(display.Name!, report);
         var window = driver.FindWindow();
         var screen = Tools.Run(display.Name!, "xdotool", "getdisplaygeometry").Output.Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
         driver.Xdo("windowsize", window, "10000", "10000");

@@ -19,7 +19,7 @@ public class WindowTests : IDisposable
 
     public WindowTests(XDisplay display) => this.display = display;
 
-    WindowDriver Driver => new(display.Name!);
+    WindowDriver Driver => new(display.Name!, File("report.json"));
     string FindWindow() => Driver.FindWindow();
     void Click(string window, Vector2 at) => Driver.Click(window, at);
     void Drag(string window, Vector2 from, Vector2 to) => Driver.Drag(window, from, to);

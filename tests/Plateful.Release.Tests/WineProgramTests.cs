@@ -48,7 +48,7 @@ public sealed class WineProgramTests(WineFixture wine) : IDisposable
         var report = File("report.json");
         using var app = wine.Start(["--size", "450x800", "--report", WineFixture.Windows(report), "--data-dir", WineFixture.Windows(File("data"))]);
         Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        var driver = new WindowDriver(wine.Display!.Name!);
+        var driver = new WindowDriver(wine.Display!.Name!, report);
         var window = driver.FindWindow();
 
         var home = After(app, report, "no daily roulette on a first start", r => r.Button("LuckyRouletteDialog", "SpinButton") is not null);

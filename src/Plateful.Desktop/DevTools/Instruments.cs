@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Plateful.DevTools;
 using Plateful.Engine;
 using Plateful.Engine.Diagnostics;
@@ -19,6 +20,7 @@ internal sealed class Instruments
     public const string FirstFrameLine = "first frame";
 
     readonly DesktopOptions options;
+    readonly World world;
     readonly GameWindow window;
     readonly ItemReport? report;
     readonly List<double>? frameTimes;
@@ -27,10 +29,14 @@ internal sealed class Instruments
     bool shotTried;
     bool failed;
     bool reportFailed;
+    // The pointer as the last report gave it, so a change is written at once.
+    bool reportedDown;
+    Vector2 reportedAt;
 
     public Instruments(DesktopOptions options, World world, GameWindow window)
     {
         this.options = options;
+        this.world = world;
         this.window = window;
         if (options.Autoplay) StartAutoplay(world);
         if (options.Report is not null)
@@ -78,8 +84,10 @@ internal sealed class Instruments
             if (options.FaultDrill) Console.Out.WriteLine(FaultDrill.Run());
             Console.Out.Flush();
         }
-        // After a release, and now and then, so a driver sees scene changes and dialogs appear.
-        if (released || frame % 15 == 0)
+        // After a release, in the frame the pointer went down or moved while down, and now and then,
+        // so a driver sees scene changes and dialogs appear, and can wait for each step of its hand
+        // to be taken instead of sleeping.
+        if (released || PointerChanged() || frame % 15 == 0)
         {
             released = false;
             WriteReport(frame);
@@ -102,6 +110,15 @@ internal sealed class Instruments
         shotTried = true;
         if (ScreenCapture.CaptureScreenshot(options.Screenshot!)) Log.Info($"Screenshot written to {Path.GetFullPath(options.Screenshot!)}");
         else failed = true;
+    }
+
+    bool PointerChanged()
+    {
+        if (report is null) return false;
+        var (down, at) = ItemReport.Pointer(world);
+        if (down == reportedDown && (!down || at == reportedAt)) return false;
+        (reportedDown, reportedAt) = (down, at);
+        return true;
     }
 
     void WriteReport(long frame)

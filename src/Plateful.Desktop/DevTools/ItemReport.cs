@@ -13,7 +13,7 @@ namespace Plateful.Desktop.DevTools;
 
 /// <summary>
 /// What the player sees, as JSON, so a driver can check places, overlaps, fits and words from
-/// outside: the dish, the level's movable items (with their draw layer: higher is on top) and
+/// outside: the pointer as the game has taken it (down or not, where), the dish, the level's movable items (with their draw layer: higher is on top) and
 /// where their hints put them, the buttons, and every text on screen with what it says and how it
 /// is set (the size asked for, the size fitting left it at, its capitals' height). Each has its
 /// window pixel (top-left origin, as window tools count) and its window rectangle
@@ -48,6 +48,13 @@ public sealed class ItemReport
             json.WriteNumber("completed", logic?.CompletedCount ?? 0);
             json.WritePropertyName("screen");
             Pair(json, world.Screen.Width, world.Screen.Height);
+            var (down, at) = Pointer(world);
+            json.WriteStartObject("pointer");
+            json.WriteBoolean("down", down);
+            json.WritePropertyName("window");
+            if (down) Pair(json, at.X, world.Screen.Height - at.Y);
+            else json.WriteNullValue();
+            json.WriteEndObject();
             json.WritePropertyName("dish");
             if (world.FindByName("Dish") is { } dish) Place(json, dish, camera, -1);
             else json.WriteNullValue();
@@ -88,6 +95,14 @@ public sealed class ItemReport
             json.WriteEndArray();
             json.WriteEndObject();
         }, flushToDisk: false);
+    }
+
+    /// <summary>Whether the pointer (the first finger) is down as the game has taken it this frame, and where on the screen.</summary>
+    public static (bool Down, Vector2 Screen) Pointer(World world)
+    {
+        foreach (var f in world.Touch.Fingers)
+            if (f.IsDown) return (true, f.ScreenPosition);
+        return (false, default);
     }
 
     void UiText(Utf8JsonWriter json, Text t)

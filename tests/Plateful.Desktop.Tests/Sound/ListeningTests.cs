@@ -61,7 +61,7 @@ public sealed class ListeningTests : IDisposable
         try
         {
             Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-            var driver = new WindowDriver(display.Name!);
+            var driver = new WindowDriver(display.Name!, File("report.json"));
             var roulette = Report(r => r.Button("LuckyRouletteDialog", "CloseButton") is not null, app, "the daily roulette did not open on a first start");
             return (app, driver, driver.FindWindow(), roulette);
         }
@@ -163,6 +163,9 @@ public sealed class ListeningTests : IDisposable
             var now = Report(_ => true, app, "no report");
             drags.Add(driver.Drag(window, now.Item(hint.Name).Window, hint.Window));
             Report(r => Vector2.Distance(r.Item(hint.Name).Window, hint.Window) < 6, app, $"{hint.Name} did not reach its place");
+            // The next pick-up only once the recording holds the time a drop is looked for in, so
+            // each drop is heard on its own.
+            SamplesTo(rec, rec.IndexAt(drags[^1].Released) + (int)(0.6 * Recording.Rate));
         }
         long solved = Now;
         Report(r => r.Completed == 1, app, "the level did not complete");
@@ -255,7 +258,7 @@ public sealed class ListeningTests : IDisposable
         using var app = Start(first, "--level", "1", "--stats");
         Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
         var level = Report(r => r.Scene == "GameScene" && r.Button("Canvas", "CoinBt") is not null, app, "the level did not open");
-        var driver = new WindowDriver(display.Name!);
+        var driver = new WindowDriver(display.Name!, File("report.json"));
         var window = driver.FindWindow();
         Thread.Sleep(2500);
 
