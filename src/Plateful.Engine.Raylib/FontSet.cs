@@ -103,7 +103,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
     {
         if (sources.Count == 0) return ("", text);
         var o = OrderFor(textLanguage);
-        var missing = string.Concat(text.EnumerateRunes().Where(r => r.Value >= 32 && FirstCovering(o, r.Value) is null).Select(r => r.ToString()));
+        var missing = string.Concat(text.EnumerateRunes().Where(r => r.Value >= 32 && FirstCovering(o, Drawn(r.Value)) is null).Select(r => r.ToString()));
         return (Path.GetFileName(Primary(text, o).File.Path), missing);
     }
 
@@ -127,7 +127,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
         // No face has all of it: the one that has the first character the Latin face lacks.
         foreach (var rune in text.EnumerateRunes())
         {
-            int cp = rune.Value;
+            int cp = Drawn(rune.Value);
             if (cp < 32 || o[0].Covers.Contains(cp)) continue;
             foreach (var s in o)
                 if (s.Covers.Contains(cp)) return s;
@@ -138,16 +138,21 @@ public sealed class FontSet : IFontMetrics, IDisposable
     static bool CoversAll(Source s, string text)
     {
         foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 32 && !s.Covers.Contains(rune.Value)) return false;
+            if (rune.Value >= 32 && !s.Covers.Contains(Drawn(rune.Value))) return false;
         return true;
     }
+
+    // A no-break or narrow space (French sets one before ! ? : ;) is drawn as the space it stands
+    // for: the faces have no glyph of their own for it, and it must not pull in another face or
+    // show as '?'. Lines still break only at a plain space.
+    static int Drawn(int cp) => cp is 0xA0 or 0x2007 or 0x202F ? ' ' : cp;
 
     // Files each character not loaded yet with the face that will draw it.
     static void Collect(string text, Source primary, Source[] o)
     {
         foreach (var rune in text.EnumerateRunes())
         {
-            int cp = rune.Value;
+            int cp = Drawn(rune.Value);
             if (cp < 32) continue;
             var s = primary.Covers.Contains(cp) ? primary : FirstCovering(o, cp);
             if (s is null || s.Face is not null && s.Face.Requested.Contains(cp) || s.Batch.Contains(cp)) continue;
@@ -175,6 +180,7 @@ public sealed class FontSet : IFontMetrics, IDisposable
 
     (FontFace face, int index) Glyph(FontFace primary, int cp)
     {
+        cp = Drawn(cp);
         if (primary.TryGlyph(cp, out int i)) return (primary, i);
         foreach (var s in order)
             if (s.Face is { } other && other != primary && other.TryGlyph(cp, out i)) return (other, i);

@@ -75,6 +75,24 @@ public sealed class TextFitTests(XDisplay display)
         return world;
     }
 
+    [SkippableFact]
+    public void A_no_break_space_is_set_as_a_space_and_not_as_a_question_mark()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        CEnvironment.Set("DISPLAY", display.Name!);
+        ProcessReset.Run();
+        using var window = new GameWindow(new WindowOptions { Width = 320, Height = 480, Audio = false, Resizable = false, Fonts = ContentPaths.FontFiles });
+        // French sets one before ! ? : and ; (its phrase file has sixteen).
+        const string text = "jour\u00A0! Zut\u202F?";
+        var fonts = window.Fonts;
+        var face = fonts.PrimaryFor(text, "French");
+        float space = fonts.Advance(face, ' ', 20), question = fonts.Advance(face, '?', 20);
+        Assert.NotEqual(space, question);
+        Assert.Equal(space, fonts.Advance(face, 0xA0, 20));
+        Assert.Equal(space, fonts.Advance(face, 0x202F, 20));
+        Assert.Equal(("Quicksand-Bold.ttf", ""), fonts.Choice(text, "French"));
+    }
+
     // Every text with something to say, shown or hidden; the promotion card's come from its server.
     static void Check(GameWindow window, World world, string where, SortedSet<string> wrong)
     {
