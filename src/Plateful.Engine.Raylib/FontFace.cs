@@ -49,7 +49,7 @@ internal sealed unsafe class FontFace : IDisposable
 
     public Font Font
     {
-        get { Ready(); return font; }
+        get { Ready(); UploadIfDue(); return font; }
     }
 
     /// <summary>Codepoints this face was asked for (whether or not the file has them).</summary>
@@ -206,12 +206,30 @@ internal sealed unsafe class FontFace : IDisposable
 
     void Adopt(Raster r)
     {
-        var tex = CoverageTexture.Available ? CoverageTexture.Load(r.Coverage, r.Width, r.Height, r.Mipmaps) : LoadGrayAlpha(r);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Without a window there is no GPU to take the atlas: the glyphs' measures serve (a test that
+        // lays text out), and the atlas goes up when a window first asks for the font.
+        var tex = RL.IsWindowReady() ? Upload(r) : default;
         Release();
         font = new Font { BaseSize = baseSize, GlyphCount = r.Count, GlyphPadding = Padding, Texture = tex, Recs = r.Recs, Glyphs = r.Glyphs };
         owned = true;
+        awaitingUpload = tex.Id == 0 ? r : null;
         Index();
+    }
+
+    Raster? awaitingUpload;
+
+    static Texture2D Upload(Raster r)
+    {
+        var tex = CoverageTexture.Available ? CoverageTexture.Load(r.Coverage, r.Width, r.Height, r.Mipmaps) : LoadGrayAlpha(r);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return tex;
+    }
+
+    void UploadIfDue()
+    {
+        if (awaitingUpload is not { } r || !RL.IsWindowReady()) return;
+        awaitingUpload = null;
+        font.Texture = Upload(r);
     }
 
     // Grey equal to alpha: premultiplied white, as raylib shows grey and alpha.
@@ -245,6 +263,14 @@ internal sealed unsafe class FontFace : IDisposable
     void Release()
     {
         if (!owned) return;
+        if (awaitingUpload is { } never)
+        {
+            // Never on the GPU: only its glyph data is ours to free.
+            awaitingUpload = null;
+            Free(never);
+            owned = false;
+            return;
+        }
         // Glyphs of the old atlas may still sit in the current batch.
         Rlgl.DrawRenderBatchActive();
         RL.UnloadFont(font);

@@ -63,9 +63,9 @@ public static class GameSceneBuilder
         SkippedNotice(canvas.Transform, logic);
 
         // Bottom bar.
-        var hint = Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(155, 56), new Vector2(270, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 34, say: "hint");
+        var hint = Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(175, 56), new Vector2(310, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 36, say: "hint");
         hint.GameObject.AddComponent<AboveBanner>();
-        var reset = Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-155, 56), new Vector2(270, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 34, say: "reset");
+        var reset = Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-175, 56), new Vector2(310, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 36, say: "reset");
         reset.GameObject.AddComponent<AboveBanner>();
         view.bars.AddRange([home.GetComponent<RectTransform>()!, label.Rect, logic.coinBt.GetComponent<RectTransform>()!, hint.GetComponent<RectTransform>()!, reset.GetComponent<RectTransform>()!]);
 
@@ -83,11 +83,11 @@ public static class GameSceneBuilder
     // One line under the top bar, on a dark strip that takes no taps, shown a few seconds when a level is skipped.
     static void SkippedNotice(Transform canvas, GameLogic logic)
     {
-        var strip = Image("LevelSkippedNotice", canvas, null, Anchor.Top.At(0, -180), new Vector2(700, 64));
+        var strip = Image("LevelSkippedNotice", canvas, null, Anchor.Top.At(0, -195), new Vector2(720, 100));
         strip.Color = new Color(0.16f, 0.1f, 0.06f, 0.88f);
         strip.RaycastTarget = false;
         strip.CornerRadius = 18;
-        var line = Label("Text", strip.Transform, "", Anchor.Centre, new Vector2(670, 56), 28, Cream);
+        var line = Label("Text", strip.Transform, "", Anchor.Centre, new Vector2(690, 92), 36, Cream);
         logic.levelSkippedText = Say(line, GameLogic.LevelSkippedOneTerm, "");
         logic.levelSkippedNotice = strip.GameObject;
         strip.GameObject.SetActive(false);
@@ -154,7 +154,7 @@ public static class GameSceneBuilder
         var (root, panel) = DialogFrame.Build(name, parent, titleTerm, new Vector2(620, 520));
         Action close = () => router.CloseDialogBtClicked(root);
         root.GetComponent<BackAction>()!.onBack = close;
-        Phrase("Line", panel, lineTerm, Anchor.Centre.At(0, 20), new Vector2(520, 120), 34, null, HintPrice);
+        Phrase("Line", panel, lineTerm, Anchor.Centre.At(0, 20), new Vector2(520, 120), 36, null, HintPrice);
         Button("ActionButton", panel, "button_green", Anchor.Bottom.At(0, 100), new Vector2(340, 110), onAction, say: actionTerm);
         DialogFrame.CloseButton(panel, close);
         root.SetActive(false);
@@ -164,7 +164,7 @@ public static class GameSceneBuilder
     static GameObject ExitDialog(Transform parent, CommonGameSceneUI router)
     {
         var (root, panel) = DialogFrame.Build("AskExitDialog", parent, "leave_title", new Vector2(620, 480), onBack: router.ResumeBtClicked);
-        Phrase("Line", panel, "leave_line", Anchor.Centre.At(0, 30), new Vector2(520, 90), 34);
+        Phrase("Line", panel, "leave_line", Anchor.Centre.At(0, 30), new Vector2(520, 90), 36);
         Button("ResumeButton", panel, "button_green", Anchor.Bottom.At(-135, 100), new Vector2(240, 110), router.ResumeBtClicked, say: "stay");
         Button("ExitButton", panel, "button_orange", Anchor.Bottom.At(135, 100), new Vector2(240, 110), router.ExitBtClicked, icon: "icon_home", say: "home");
         root.SetActive(false);

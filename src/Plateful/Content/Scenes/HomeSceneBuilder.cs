@@ -72,18 +72,18 @@ public static class HomeSceneBuilder
         home.soundBt = sound.GameObject.AddComponent<Button>();
         home.soundBt.AddListener(home.setSounds);
         Button("RateButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.rateGame, icon: "icon_star");
-        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(130, 130), home.removeAds, fontSize: 26, say: "no_ads").GameObject;
+        home.removeAdBt = Button("RemoveAdsButton", row.Transform, "button_orange", Anchor.Centre, new Vector2(210, 130), home.removeAds, fontSize: 36, say: "no_ads").GameObject;
         home.restoreBt = Button("RestoreButton", row.Transform, "button_blue", Anchor.Centre, new Vector2(130, 130), home.restoreIap, icon: "icon_reset").GameObject;
 
         var (dialog, panel) = DialogFrame.Build("RemoveADsSuccessDialog", canvas.Transform, "ads_removed_title", new Vector2(600, 460), onBack: home.CloseRemovedAdsSuccessDiaolog);
-        Phrase("Line", panel, "ads_removed_line", Anchor.Centre.At(0, 20), new Vector2(500, 110), 34);
+        Phrase("Line", panel, "ads_removed_line", Anchor.Centre.At(0, 20), new Vector2(500, 110), 36);
         Button("OkButton", panel, "button_green", Anchor.Bottom.At(0, 95), new Vector2(260, 100), home.CloseRemovedAdsSuccessDiaolog, say: "ok");
         dialog.SetActive(false);
         home.removeADsSuccessDialog = dialog;
 
         // Escape with no dialog open asks before the game closes.
         var (quit, quitPanel) = DialogFrame.Build("QuitDialog", canvas.Transform, "quit_title", new Vector2(600, 440), onBack: home.stay);
-        Phrase("Line", quitPanel, "quit_line", Anchor.Centre.At(0, 30), new Vector2(500, 90), 34);
+        Phrase("Line", quitPanel, "quit_line", Anchor.Centre.At(0, 30), new Vector2(500, 90), 36);
         Button("StayButton", quitPanel, "button_green", Anchor.Bottom.At(-130, 95), new Vector2(240, 100), home.stay, say: "stay");
         Button("QuitButton", quitPanel, "button_orange", Anchor.Bottom.At(130, 95), new Vector2(240, 100), home.quit, say: "quit");
         quit.SetActive(false);

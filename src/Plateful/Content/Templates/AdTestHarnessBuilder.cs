@@ -63,7 +63,7 @@ public static class AdTestHarnessBuilder
         var panel = FullImage(name, parent, null);
         panel.Color = AdDark;
         Phrase("Title", panel.Transform, title, Anchor.Of(0.5f, 0.7f), new Vector2(680, 100), 50, Color.White);
-        Phrase("Line", panel.Transform, line, Anchor.Of(0.5f, 0.62f), new Vector2(680, 70), 30, Color.Hex(0xC9D6E3));
+        Phrase("Line", panel.Transform, line, Anchor.Of(0.5f, 0.62f), new Vector2(680, 80), 36, Color.Hex(0xC9D6E3));
         return panel.GameObject;
     }
 }

@@ -48,7 +48,7 @@ public static class CoinStoreTemplate
             store.WatchVideoGetCoins, icon: "icon_video", fontSize: 38, say: "watch_video_coins");
         video.Transform.Find("Caption")!.GameObject.GetComponent<LocalizedText>()!.SetArgument(0, CoinStore.VideoRewardCoins.ToString(CultureInfo.InvariantCulture));
         store.btCoins5 = video.GameObject;
-        var noVideo = Phrase("NoVideoText", panel, "no_video", Anchor.Bottom.At(0, 105), new Vector2(560, 80), 32);
+        var noVideo = Phrase("NoVideoText", panel, "no_video", Anchor.Bottom.At(0, 105), new Vector2(560, 80), 36);
         store.noVideoForCoinText = noVideo.GameObject;
 
         (store.successTip, store.successCountText) = CoinBannerBuilder.Build("SuccessTip", panel, Anchor.Centre.At(0, 5), new Vector2(420, 170), "coin_pile", 140);

@@ -15,7 +15,7 @@ public static class DeveloperAidsTemplate
         var root = Canvas(Path, sortOrder: 950);
         root.Transform.SetParent(parent);
         // Above the top bars of both screens, clear of every control, in any window shape.
-        var label = Label("FPSLabel", root.Transform, "FPS : --", Anchor.Top.At(0, -18), new Vector2(240, 32), 24, Color.White);
+        var label = Label("FPSLabel", root.Transform, "FPS : --", Anchor.Top.At(0, -26), new Vector2(240, 46), 36, Color.White);
         label.OutlineColor = new Color(0, 0, 0, 0.7f);
         label.GameObject.AddComponent<FPSIndicator_NewUI>().text = label;
         root.AddComponent<FpsToggle>().label = label.GameObject;

@@ -33,7 +33,7 @@ public static class LuckyRouletteTemplate
         roulette.rewardCoinSound = SoundLibrary.Get("coin");
         roulette.spinTickSound = SoundLibrary.Get("spin");
 
-        Phrase("Subtitle", panel, "spin_daily", Anchor.Top.At(0, -130), new Vector2(520, 44), 32);
+        Phrase("Subtitle", panel, "spin_daily", Anchor.Top.At(0, -130), new Vector2(520, 44), 36);
         DialogFrame.CloseButton(panel, roulette.CloseDialog);
 
         var wheel = Image("Wheel", panel, "roulette_wheel", Anchor.Centre.At(WheelCentre), new Vector2(WheelSize, WheelSize));

@@ -36,15 +36,15 @@ public static class MyIconADBuilder
         var title = Label("Title", card.Transform, "", Anchor.Left.At(textLeft + textWidth / 2, 26), new Vector2(textWidth, 56), 36);
         title.Align = TextAlign.Left;
         ad.titelText = title;
-        var des = Label("Description", card.Transform, "", Anchor.Left.At(textLeft + textWidth / 2, -30), new Vector2(textWidth, 64), 24, Color.Hex(0x7A5A44));
+        var des = Label("Description", card.Transform, "", Anchor.Left.At(textLeft + textWidth / 2, -30), new Vector2(textWidth, 64), 36, Color.Hex(0x7A5A44));
         des.Align = TextAlign.Left;
         ad.desText = des;
 
-        var ribbon = Image("Ribbon", card.Transform, null, Anchor.TopRight.At(-86, -2), new Vector2(150, 38));
+        var ribbon = Image("Ribbon", card.Transform, null, Anchor.TopRight.At(-116, -2), new Vector2(216, 52));
         ribbon.Color = Accent;
         ribbon.CornerRadius = 12;
         ribbon.RaycastTarget = false;
-        Phrase("RibbonText", ribbon.Transform, "more_games", Anchor.Centre.At(0, 1), new Vector2(140, 32), 22, Color.White);
+        Phrase("RibbonText", ribbon.Transform, "more_games", Anchor.Centre.At(0, 1), new Vector2(206, 48), 36, Color.White);
         return ad;
     });
 }

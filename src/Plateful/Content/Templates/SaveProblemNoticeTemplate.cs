@@ -15,10 +15,10 @@ public static class SaveProblemNoticeTemplate
     {
         var root = Canvas(Path, sortOrder: 960);
         root.Transform.SetParent(parent);
-        var panel = Image("Panel", root.Transform, null, Anchor.Top.At(0, -250), new Vector2(660, 130));
+        var panel = Image("Panel", root.Transform, null, Anchor.Top.At(0, -250), new Vector2(700, 140));
         panel.Color = new Color(0.16f, 0.1f, 0.06f, 0.88f);
         panel.RaycastTarget = false;
-        Phrase("Text", panel.Transform, Term, Anchor.Centre, new Vector2(620, 110), 30, Cream);
+        Phrase("Text", panel.Transform, Term, Anchor.Centre, new Vector2(670, 126), 36, Cream);
         root.AddComponent<SaveProblemNotice>().panel = panel.GameObject;
         return root;
     }

@@ -34,14 +34,14 @@ public static class SettingsTemplate
         {
             int percent = PlayerSettings.TextSizes[i];
             var size = Button($"TextSize{percent}", panel, "button_blue", Anchor.Top.At(20 + i * 115, -530), new Vector2(105, RowHeight),
-                () => dialog.setTextSize(percent), fontSize: 30, say: "percent");
+                () => dialog.setTextSize(percent), fontSize: 36, say: "percent");
             size.Transform.Find("Caption")!.GameObject.GetComponent<LocalizedText>()!.SetArgument(0, percent.ToString(CultureInfo.InvariantCulture));
             dialog.textSizeBts.Add(size);
         }
 
         Label(panel, "Language", "language", -650, LabelWidth);
         dialog.languageBt = Button("LanguageButton", panel, "button_orange", Anchor.Top.At(ControlX, -650), new Vector2(ControlWidth, RowHeight + 10),
-            dialog.openLanguages, fontSize: 32, say: "system_language");
+            dialog.openLanguages, fontSize: 36, say: "system_language");
 
         dialog.languagePanel = LanguageList(root.Transform, dialog);
         dialog.languagePanel.SetActive(false);
@@ -71,7 +71,7 @@ public static class SettingsTemplate
         DialogFrame.CloseButton(panel.Transform, dialog.back);
 
         var system = Button("SystemLanguage", panel.Transform, "button_blue", Anchor.Top.At(0, Top), new Vector2(2 * Width + Gap, Height),
-            () => dialog.chooseLanguage(null), fontSize: 34, say: "system_language");
+            () => dialog.chooseLanguage(null), fontSize: 36, say: "system_language");
         dialog.languageBts.Add((null, system));
         for (int i = 0; i < GameLanguages.All.Count; i++)
         {
@@ -79,7 +79,7 @@ public static class SettingsTemplate
             float x = (i % 2 == 0 ? -1 : 1) * (Width + Gap) / 2, y = Top - (1 + i / 2) * (Height + Gap);
             var own = Localization.PhraseIn(language, GameLanguages.OwnNameTerm) ?? language;
             var b = Button(language, panel.Transform, "button_blue", Anchor.Top.At(x, y), new Vector2(Width, Height),
-                () => dialog.chooseLanguage(language), caption: own, fontSize: 34);
+                () => dialog.chooseLanguage(language), caption: own, fontSize: 36);
             b.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Language = language;
             dialog.languageBts.Add((language, b));
         }
