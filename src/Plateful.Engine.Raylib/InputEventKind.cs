@@ -1,3 +1,3 @@
 namespace Plateful.Engine.Raylib;
 
-public enum InputEventKind { PointerMove, ButtonDown, ButtonUp, KeyDown }
+public enum InputEventKind { PointerMove, ButtonDown, ButtonUp, KeyDown, KeyRepeat }

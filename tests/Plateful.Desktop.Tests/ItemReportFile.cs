@@ -28,6 +28,11 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
         public RectangleF? SetRect { get; init; }
     }
 
+    /// <summary>Where the keyboard focus is: its target, whether it is shown, whether it holds an item.</summary>
+    public sealed record FocusSpot(string Name, string Owner, bool Shown, bool Held, RectangleF Rect);
+
+    public FocusSpot? Focus { get; init; }
+
     public string? Scene { get; init; }
     /// <summary>Whether the game has taken the pointer as down, and where (window pixels) while it is.</summary>
     public bool PointerDown { get; init; }
@@ -69,6 +74,9 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
             Dialogs = root.TryGetProperty("dialogs", out var d) ? d.EnumerateArray().Select(x => x.GetString()!).ToList() : [],
             Language = root.TryGetProperty("language", out var l) ? l.GetString() : null,
             Texts = root.TryGetProperty("texts", out var t) ? t.EnumerateArray().Select(ReadText).ToList() : [],
+            Focus = root.TryGetProperty("focus", out var f) && f.ValueKind == JsonValueKind.Object
+                ? new FocusSpot(f.GetProperty("name").GetString()!, f.GetProperty("owner").GetString()!, f.GetProperty("shown").GetBoolean(), f.GetProperty("held").GetBoolean(), RectOf(f))
+                : null,
         };
     }
 

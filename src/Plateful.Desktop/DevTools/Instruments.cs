@@ -84,10 +84,10 @@ internal sealed class Instruments
             if (options.FaultDrill) Console.Out.WriteLine(FaultDrill.Run());
             Console.Out.Flush();
         }
-        // After a release, in the frame the pointer went down or moved while down, and now and then,
-        // so a driver sees scene changes and dialogs appear, and can wait for each step of its hand
-        // to be taken instead of sleeping.
-        if (released || PointerChanged() || frame % 15 == 0)
+        // After a release or a key, in the frame the pointer went down or moved while down, and now
+        // and then, so a driver sees scene changes and dialogs appear, and can wait for each step of
+        // its hand to be taken instead of sleeping.
+        if (released || PointerChanged() || world.Keys.AnyDown || frame % 15 == 0)
         {
             released = false;
             WriteReport(frame);

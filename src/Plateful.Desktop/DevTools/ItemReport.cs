@@ -90,6 +90,20 @@ public sealed class ItemReport
                     if (!string.IsNullOrEmpty(t.Text) && t.Enabled && t.Color.a > 0) WorldText(json, t, camera);
             json.WriteEndArray();
 
+            // Where the keyboard focus is, and whether it is shown (the keys or a controller were used last).
+            json.WritePropertyName("focus");
+            if (world.FindComponent<FocusNavigator>() is { Focused: { } f } navigator)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", f.Object.Name);
+                json.WriteString("owner", f.Item is null ? Owner(f.Object) : "table");
+                json.WriteBoolean("shown", navigator.Shown);
+                json.WriteBoolean("held", logic?.levelLogic is { HoldsByKey: true } held && held.CurrentDragElement?.GameObject == f.Object);
+                Screen(json, f.Screen);
+                json.WriteEndObject();
+            }
+            else json.WriteNullValue();
+
             json.WriteStartArray("dialogs");
             foreach (var d in world.FindComponents<BackAction>()) json.WriteStringValue(d.GameObject.Name);
             json.WriteEndArray();

@@ -12,8 +12,8 @@ namespace Plateful.Engine.Raylib.Platforms;
 /// </summary>
 internal sealed unsafe class GlfwEvents : IWindowEvents
 {
-    // GLFW's actions; a key's auto-repeat (2) is not a new press.
-    const int Released = 0, Pressed = 1;
+    // GLFW's actions, and its Shift bit among a key's modifiers.
+    const int Released = 0, Pressed = 1, Repeated = 2, ShiftMod = 1;
 
     static readonly List<InputEvent> pending = new();
     static Vector2 pointer;
@@ -68,7 +68,8 @@ internal sealed unsafe class GlfwEvents : IWindowEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (action == Pressed) pending.Add(new InputEvent(InputEventKind.KeyDown, key, pointer));
+        if (action is Pressed or Repeated)
+            pending.Add(new InputEvent(action == Pressed ? InputEventKind.KeyDown : InputEventKind.KeyRepeat, key, pointer, (mods & ShiftMod) != 0));
         if (raylibKey != null) raylibKey(window, key, scancode, action, mods);
     }
 

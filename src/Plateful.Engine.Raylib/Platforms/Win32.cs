@@ -24,6 +24,9 @@ internal static unsafe partial class Win32
     public static partial nint CallWindowProc(nint previous, nint window, uint message, nint wParam, nint lParam);
 
     [LibraryImport("user32.dll")]
+    public static partial short GetKeyState(int virtualKey);
+
+    [LibraryImport("user32.dll")]
     [return: MarshalAs(UnmanagedType.Bool)]
     public static partial bool GetWindowRect(nint window, out Rect rect);
 

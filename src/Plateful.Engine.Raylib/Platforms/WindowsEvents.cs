@@ -13,7 +13,7 @@ internal sealed unsafe class WindowsEvents : IWindowEvents
 {
     const uint MouseMove = 0x0200, LeftDown = 0x0201, LeftUp = 0x0202, LeftDouble = 0x0203, RightDown = 0x0204, RightUp = 0x0205,
         RightDouble = 0x0206, MiddleDown = 0x0207, MiddleUp = 0x0208, MiddleDouble = 0x0209, KeyDown = 0x0100, SystemKeyDown = 0x0104;
-    const int GlfwLeft = 0, GlfwRight = 1, GlfwMiddle = 2;
+    const int GlfwLeft = 0, GlfwRight = 1, GlfwMiddle = 2, ShiftKey = 0x10;
 
     static readonly List<InputEvent> pending = new();
     static nint window, previous;
@@ -73,10 +73,12 @@ internal sealed unsafe class WindowsEvents : IWindowEvents
             case MiddleUp: pending.Add(new InputEvent(InputEventKind.ButtonUp, GlfwMiddle, at)); break;
             case KeyDown or SystemKeyDown:
                 // Bit 30: the key was down already, an auto-repeat rather than a new press.
-                if ((lParam & (1 << 30)) != 0) break;
+                var kind = (lParam & (1 << 30)) != 0 ? InputEventKind.KeyRepeat : InputEventKind.KeyDown;
                 int scancode = (int)((lParam >> 16) & 0x1FF);
+                // The key state as of this message, not as of now: the high bit is set while Shift is down.
+                bool shift = Win32.GetKeyState(ShiftKey) < 0;
                 if (VirtualKeys.ToGlfw((int)wParam, scancode) is int key)
-                    pending.Add(new InputEvent(InputEventKind.KeyDown, key, at));
+                    pending.Add(new InputEvent(kind, key, at, shift));
                 break;
         }
     }

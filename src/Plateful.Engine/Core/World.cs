@@ -44,6 +44,7 @@ public sealed partial class World
         Physics = new PhysicsWorld();
         Touch = new TouchLayer(this);
         Keys = new KeyboardLayer();
+        Pad = new GamepadLayer();
         Ui = new UiSystem(this);
         Messages = new MessageQueue(this);
         Scenes = new SceneRegistry(this);
@@ -64,6 +65,10 @@ public sealed partial class World
     public PhysicsWorld Physics { get; }
     public TouchLayer Touch { get; }
     public KeyboardLayer Keys { get; }
+    public GamepadLayer Pad { get; }
+
+    /// <summary>What the player pressed with last: the pointer (or a finger), the keyboard, or a controller.</summary>
+    public InputDevice LastDevice { get; private set; }
     public UiSystem Ui { get; }
     public MessageQueue Messages { get; }
     public SceneRegistry Scenes { get; }
@@ -329,7 +334,10 @@ public sealed partial class World
         Clock.Advance(frameSeconds);
         Messages.Deliver();
         Touch.BeginFrame();
+        Pad.BeginFrame(Keys, frameSeconds);
         Keys.BeginFrame();
+        if (Keys.PressedWith is { } device) LastDevice = device;
+        if (Touch.PressedThisFrame) LastDevice = InputDevice.Pointer;
         RunStarts();
 
         updateSnapshot.Clear();

@@ -54,7 +54,10 @@ public sealed class HeadlessHost
     public void Release() { FingerIsDown = false; World.Touch.Release(FingerId, fingerScreen); }
     public void Release(Vector2 screen) { fingerScreen = screen; Release(); }
 
-    public void PressKey(Input.Key key) => World.Keys.Press(key);
+    public void PressKey(Input.Key key, bool shift = false) => World.Keys.Press(key, shift);
+
+    /// <summary>A reading of the controller, applied at the next frame (feed one a frame while a button or the stick is held).</summary>
+    public void FeedPad(Input.GamepadState state) => World.Pad.Feed(state);
 
     public void PressWorld(Vector2 world) => Press(WorldToScreen(world));
     public void MoveToWorld(Vector2 world) => MoveTo(WorldToScreen(world));

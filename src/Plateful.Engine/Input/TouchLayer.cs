@@ -46,12 +46,16 @@ public sealed class TouchLayer
 
     public IReadOnlyList<Finger> Fingers => fingers;
 
+    /// <summary>Whether a finger went down in this frame.</summary>
+    public bool PressedThisFrame { get; private set; }
+
     public void Press(int id, Vector2 screen) => raw.Enqueue((RawKind.Down, id, screen));
     public void Move(int id, Vector2 screen) => raw.Enqueue((RawKind.Move, id, screen));
     public void Release(int id, Vector2 screen) => raw.Enqueue((RawKind.Up, id, screen));
 
     internal void BeginFrame()
     {
+        PressedThisFrame = false;
         for (int i = fingers.Count - 1; i >= 0; i--)
             if (!fingers[i].IsDown) fingers.RemoveAt(i);
         foreach (var f in fingers) f.LastScreenPosition = f.ScreenPosition;
@@ -67,6 +71,7 @@ public sealed class TouchLayer
                     var hit = world.Ui.HitTest(e.pos);
                     f = new Finger(world, e.id, e.pos) { StartedOverGui = hit is not null };
                     fingers.Add(f);
+                    PressedThisFrame = true;
                     world.Ui.PointerDown(hit);
                     Raise(FingerDown, f, "finger-down");
                     break;

@@ -173,9 +173,55 @@ public sealed class LevelLogic : Component, IUpdatable
 
     void OnTouchDown(Finger finger)
     {
-        if (TheGame.Instance.CurrentState != GameState.Playing || finger.StartedOverGui || finger.IsOverGui) return;
+        if (TheGame.Instance.CurrentState != GameState.Playing || finger.StartedOverGui || finger.IsOverGui || HoldsByKey) return;
         var hit = itemAt(finger.ScreenPosition);
         if (hit == null) return;
+        grab(hit);
+    }
+
+    // Where an item held by a key was picked up, for Escape to put it back; null while none is.
+    Vector3? heldFrom;
+
+    /// <summary>Whether an item is held by a key or a controller (not by a finger).</summary>
+    public bool HoldsByKey => heldFrom is not null && currentDragElement != null;
+
+    /// <summary>Picks up a movable item without a finger (a key or a controller), as a press on it would; false when none can be picked now.</summary>
+    public bool PickUp(GameObject food)
+    {
+        if (TheGame.Instance.CurrentState != GameState.Playing || currentDragElement != null) return false;
+        int i = Array.IndexOf(foodObjArray, food);
+        if (i < 0) return false;
+        heldFrom = food.Transform.Position;
+        grab(foodColliderArray[i]);
+        return true;
+    }
+
+    /// <summary>Moves the item held by a key by <paramref name="by"/> world units, kept on the table as a drag keeps it.</summary>
+    public void MoveHeld(Vector2 by)
+    {
+        if (!HoldsByKey || TheGame.Instance.CurrentState != GameState.Playing) return;
+        var t = currentDragElement!.Transform;
+        var p = t.Position;
+        t.Position = keepOnTable(t.GameObject, new Vector3(p.X + by.X, p.Y + by.Y, p.Z));
+        colourByRule(currentDragElement, currentDragIndex);
+    }
+
+    /// <summary>Lets go of the item held by a key where it is, judged as a finger's release is.</summary>
+    public void Drop()
+    {
+        if (HoldsByKey) release();
+    }
+
+    /// <summary>Puts the item held by a key back where it was picked up and lets go of it there.</summary>
+    public void PutBack()
+    {
+        if (!HoldsByKey) return;
+        currentDragElement!.Transform.Position = heldFrom!.Value;
+        release();
+    }
+
+    void grab(Collider2D hit)
+    {
         currentDragElement = hit;
         currentDragIndex = Array.IndexOf(foodObjArray, hit.GameObject);
         foreach (var food in foodObjArray)
@@ -189,8 +235,13 @@ public sealed class LevelLogic : Component, IUpdatable
     void OnTouchUp(Finger finger)
     {
         if (currentDragElement == null) return;
+        release();
+    }
+
+    void release()
+    {
         // Where it lands is where it is judged: the table may have changed under it (a resize).
-        var dropped = currentDragElement.Transform;
+        var dropped = currentDragElement!.Transform;
         dropped.Position = keepOnTable(dropped.GameObject, dropped.Position);
         foreach (var food in foodObjArray)
         {
@@ -207,6 +258,7 @@ public sealed class LevelLogic : Component, IUpdatable
         }
         currentDragElement = null;
         currentDragIndex = -1;
+        heldFrom = null;
     }
 
     /// <summary>The placement rule for one movable item, for tools and tests that check levels.</summary>

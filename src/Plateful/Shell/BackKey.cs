@@ -13,6 +13,8 @@ public sealed class BackKey : Component, IUpdatable
     public void Update()
     {
         if (!Keyboard.GetKeyDown(Key.Escape)) return;
+        // Escape that put a held item back has done its work.
+        if (GetComponent<FocusNavigator>() is { TookEscape: true }) return;
         var top = BackAction.Topmost(World.Current);
         if (top is not null)
         {

@@ -10,7 +10,7 @@ namespace Plateful.Shell;
 /// (the current one marked), the later ones locked, and those that cannot be opened shown as
 /// unavailable. Choosing an open level makes it the current level and loads the game scene.
 /// </summary>
-public sealed class LevelSelect : Component
+public sealed class LevelSelect : Component, IUpdatable
 {
     public const string TemplatePath = "LevelSelectDialog";
 
@@ -65,6 +65,15 @@ public sealed class LevelSelect : Component
     {
         button.Interactable = on;
         if (button.GetComponent<Image>() is { } face) face.Color = on ? Color.White : new Color(1, 1, 1, 0.4f);
+    }
+
+    // Page Up and Page Down (a controller's shoulder buttons) turn the pages while this is the dialog on top.
+    public void Update()
+    {
+        bool back = Engine.Input.Keyboard.GetKeyDown(Engine.Input.Key.PageUp), on = Engine.Input.Keyboard.GetKeyDown(Engine.Input.Key.PageDown);
+        if (!back && !on || BackAction.Topmost(World.Current)?.GameObject != GameObject) return;
+        if (back && page > 0) previousPage();
+        if (on && page < PageCount - 1) nextPage();
     }
 
     public void previousPage()

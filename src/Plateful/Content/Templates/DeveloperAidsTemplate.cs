@@ -20,7 +20,39 @@ public static class DeveloperAidsTemplate
         label.GameObject.AddComponent<FPSIndicator_NewUI>().text = label;
         root.AddComponent<FpsToggle>().label = label.GameObject;
         root.AddComponent<TakeScreenShot>();
+        var navigator = root.AddComponent<Shell.FocusNavigator>();
         root.AddComponent<Shell.BackKey>();
+        FocusRing(root, navigator);
         return root;
+    }
+
+    // The focus ring (a dark ring around a bright one) and the line that says what the keys do there.
+    static void FocusRing(GameObject root, Shell.FocusNavigator navigator)
+    {
+        var ring = new GameObject("FocusRing", root.Transform);
+        ring.AddComponent<Engine.UI.RectTransform>().Stretch();
+        var drawer = root.AddComponent<Shell.FocusRing>();
+        drawer.navigator = navigator;
+        drawer.root = ring;
+        foreach (var (name, colour) in new[] { ("Edge", new Color(0.1f, 0.12f, 0.3f, 0.9f)), ("Ring", Color.Hex(0x4FC3F7)) })
+            for (int i = 0; i < 4; i++)
+            {
+                var bar = Image($"{name}{i}", ring.Transform, null, Anchor.BottomLeft, Vector2.One);
+                bar.Color = colour;
+                bar.RaycastTarget = false;
+                drawer.bars.Add(bar.Rect);
+            }
+        ring.SetActive(false);
+
+        var strip = Image("PromptLine", root.Transform, null, Anchor.BottomLeft, new Vector2(400, 56));
+        strip.Color = new Color(0.1f, 0.12f, 0.3f, 0.88f);
+        strip.CornerRadius = 20;
+        strip.RaycastTarget = false;
+        var line = Label("Text", strip.Transform, "", Anchor.Centre, new Vector2(400, 48), 36, Color.White);
+        var prompts = root.AddComponent<Shell.PromptLine>();
+        prompts.navigator = navigator;
+        prompts.text = line;
+        prompts.strip = strip.Rect;
+        strip.GameObject.SetActive(false);
     }
 }
