@@ -53,8 +53,9 @@ public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
         var paid = WindowDriver.WaitForReport(reportPath, r => r.Text("Canvas", "CoinBt/CoinCount") is { } c && c != "10" && c != "0", TimeSpan.FromSeconds(30));
         Assert.True(paid is not null, $"the wheel paid nothing\n{app.Describe()}");
         // It closes by itself after showing the prize, unless it offers another spin for a video.
-        Thread.Sleep(3500);
-        if (ItemReportFile.TryRead(reportPath)!.Dialogs.Contains("LuckyRouletteDialog")) Key("Escape");
+        var ended = WindowDriver.WaitForReport(reportPath, r => !r.Dialogs.Contains("LuckyRouletteDialog") || r.Buttons.Any(b => b.Name == "AgainButton"), TimeSpan.FromSeconds(30));
+        Assert.True(ended is not null, $"the wheel never stopped\n{app.Describe()}");
+        if (ended!.Dialogs.Contains("LuckyRouletteDialog")) Key("Escape");
 
         // Levels: open, a page on and back, closed with Escape.
         FocusOn("LevelsButton");

@@ -45,7 +45,16 @@ public sealed class FocusNavigator : Component, IUpdatable
     /// <summary>The level's placement while a level is played, else null.</summary>
     static LevelLogic? Level => World.Current.FindComponent<GameLogic>()?.levelLogic is { Enabled: true } l ? l : null;
 
+    // Whether the focus was shown at the end of the last frame: a press on a hidden focus only shows it.
+    bool wasShown;
+
     public void Update()
+    {
+        Navigate();
+        wasShown = Shown;
+    }
+
+    void Navigate()
     {
         var keys = World.Current.Keys;
         var was = focused;
@@ -68,7 +77,11 @@ public sealed class FocusNavigator : Component, IUpdatable
         else if (keys.WentDown(Key.Down)) Towards(new Vector2(0, -1));
         else if (keys.WentDown(Key.Left)) Towards(new Vector2(-1, 0));
         else if (keys.WentDown(Key.Right)) Towards(new Vector2(1, 0));
-        else if ((keys.WentDown(Key.Enter) || keys.WentDown(Key.Space)) && focused is { } f) Press(f, level);
+        else if (keys.WentDown(Key.Enter) || keys.WentDown(Key.Space))
+        {
+            if (focused is { } f) { if (wasShown) Press(f, level); }
+            else Cycle(1);
+        }
     }
 
     void Holding(LevelLogic level, GameObject item, KeyboardLayer keys)

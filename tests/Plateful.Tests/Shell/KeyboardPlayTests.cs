@@ -176,8 +176,19 @@ public sealed class KeyboardPlayTests
         player.Press(Key.Tab, shift: true);
         Assert.Equal(order[^2], player.Focused);
 
-        // Behind an open dialog nothing of the screen takes the focus.
+        // After a pointer press the focus is hidden, and Enter first shows it again rather than press what it rests on.
         player.FocusOn("LevelsButton");
+        var navigator = app.Host.Get("DeveloperAids").GetComponent<FocusNavigator>()!;
+        app.Host.Press(new System.Numerics.Vector2(430, 400)); // beside the play button: nothing there takes a tap
+        app.Host.Release();
+        app.Host.Step(2);
+        Assert.False(navigator.Shown);
+        player.Press(Key.Enter);
+        Assert.False(app.IsActive(LevelSelect.TemplatePath));
+        Assert.True(navigator.Shown);
+        Assert.Equal("LevelsButton", player.Focused);
+
+        // Behind an open dialog nothing of the screen takes the focus.
         player.Press(Key.Enter);
         for (int i = 0; i < 30; i++)
         {
