@@ -8,24 +8,34 @@ using Plateful.Game;
 namespace Plateful.Shell;
 
 /// <summary>
-/// One line under the keyboard focus saying what the keys do there, in the device's own words:
-/// the keys' names after a key was pressed ([Enter] Pick up), a controller's button letters after
-/// a controller was used ((A) Pick up). Made again only when what it says changes.
+/// A strip under the keyboard focus saying what the keys do there, in the device's own words:
+/// key caps (Enter, Esc, Shift, the arrows) after a key was pressed, a controller's buttons (A in
+/// green, B in red, LB / RB, the d-pad) after a controller was used; each with what it does. The
+/// parts sit on one row where the window is wide enough, else on as few rows as fit. Laid out
+/// again only when what it says changes.
 /// </summary>
 public sealed class PromptLine : Component, ILateUpdatable
 {
     public FocusNavigator navigator = null!;
-    public Text text = null!;
     public RectTransform strip = null!;
+    /// <summary>One slot a part: the cap, the key's name on it, and what it does.</summary>
+    public readonly List<(Image Cap, Text Key, Text Label)> slots = new();
 
-    /// <summary>Canvas units between the focus ring and the line.</summary>
+    /// <summary>Canvas units between the focus ring and the strip.</summary>
     public const float Below = 24;
 
-    // Canvas units kept clear at the window's sides, and the strip's room around its text.
-    const float Margin = 8, Padding = 48;
+    // Canvas units: kept clear at the window's sides, the strip's edge, a row, a cap, and the gaps.
+    const float Margin = 8, Edge = 14, RowHeight = 62, CapHeight = 50, CapPadding = 12, CapGap = 10, PartGap = 30;
 
     enum Context { Button, Item, Held, Pages }
 
+    readonly record struct Part(string Key, Color Cap, Color Ink, bool Round, string Label);
+
+    static readonly Color KeyCap = new(0.96f, 0.94f, 0.89f, 1), KeyInk = new(0.12f, 0.13f, 0.25f, 1),
+        PadA = Color.Hex(0x43A047), PadB = Color.Hex(0xE53935), PadGrey = Color.Hex(0x546E7A);
+
+    readonly List<Part> parts = new();
+    readonly List<float> capWidths = new(), partWidths = new();
     (Context, InputDevice, string)? said;
 
     public void LateUpdate()
@@ -42,13 +52,13 @@ public sealed class PromptLine : Component, ILateUpdatable
         {
             said = key;
             Compose(context, device == InputDevice.Gamepad);
-            text.Value = Lines(strip.Canvas is { } c ? c.Size.X - 2 * Margin - Padding : float.MaxValue);
-            var size = FontMetrics.Current.Measure(text.Value, text.FontSize);
-            strip.SizeDelta = new Vector2(size.X + Padding, size.Y + text.FontSize * 0.5f);
-            text.Rect.SizeDelta = new Vector2(size.X + 8, size.Y + text.FontSize * 0.3f);
+            Lay(strip.Canvas is { } c ? c.Size.X - 2 * Margin - 2 * Edge : float.MaxValue);
         }
         Place(f.Screen);
     }
+
+    /// <summary>What the strip says, one part a line: "Enter: Select" (for tests and tools).</summary>
+    public IEnumerable<string> Parts => parts.Select(p => $"{p.Key}: {p.Label}");
 
     // Below the focus, or above it where the window ends; kept inside the window sideways.
     void Place(UiRect focus)
@@ -67,54 +77,105 @@ public sealed class PromptLine : Component, ILateUpdatable
         strip.AnchoredPosition = new Vector2(x, y);
     }
 
-    readonly List<string> parts = new();
-
     // What each key does there, one part a key.
     void Compose(Context context, bool pad)
     {
-        string act = pad ? "(A)" : "[Enter]", back = pad ? "(B)" : "[Esc]", move = pad ? "(+)" : "[←↑↓→]";
-        string P(string term) => Localization.Phrase(term);
         parts.Clear();
+        string P(string term) => Localization.Phrase(term);
+        Part Act(string term) => pad ? new("A", PadA, Color.White, true, P(term)) : new("Enter", KeyCap, KeyInk, false, P(term));
+        Part Back(string term) => pad ? new("B", PadB, Color.White, true, P(term)) : new("Esc", KeyCap, KeyInk, false, P(term));
         switch (context)
         {
             case Context.Held:
-                parts.Add($"{move} {P("prompt_move")}");
-                if (!pad) parts.Add($"[Shift] {P("prompt_finer")}");
-                parts.Add($"{act} {P("prompt_put_down")}");
-                parts.Add($"{back} {P("prompt_put_back")}");
+                parts.Add(pad ? new("+", PadGrey, Color.White, true, P("prompt_move")) : new("←↑↓→", KeyCap, KeyInk, false, P("prompt_move")));
+                if (!pad) parts.Add(new("Shift", KeyCap, KeyInk, false, P("prompt_finer")));
+                parts.Add(Act("prompt_put_down"));
+                parts.Add(Back("prompt_put_back"));
                 break;
             case Context.Item:
-                parts.Add($"{act} {P("prompt_pick_up")}");
-                parts.Add($"{back} {P("prompt_back")}");
+                parts.Add(Act("prompt_pick_up"));
+                parts.Add(Back("prompt_back"));
                 break;
             case Context.Pages:
-                parts.Add($"{act} {P("prompt_select")}");
-                parts.Add($"{(pad ? "(LB)(RB)" : "[PgUp][PgDn]")} {P("prompt_page")}");
-                parts.Add($"{back} {P("prompt_back")}");
+                parts.Add(Act("prompt_select"));
+                parts.Add(pad ? new("LB / RB", PadGrey, Color.White, false, P("prompt_page")) : new("PgUp / PgDn", KeyCap, KeyInk, false, P("prompt_page")));
+                parts.Add(Back("prompt_back"));
                 break;
             default:
-                parts.Add($"{act} {P("prompt_select")}");
-                parts.Add($"{back} {P("prompt_back")}");
+                parts.Add(Act("prompt_select"));
+                parts.Add(Back("prompt_back"));
                 break;
         }
     }
 
-    // The parts on one line where the window is wide enough, else on as few lines as fit, never a part broken.
-    string Lines(float width)
+    // The parts on as few rows as fit the width, each row centred; never a part broken.
+    void Lay(float width)
     {
-        for (int lines = 1; lines < parts.Count; lines++)
+        var metrics = FontMetrics.Current;
+        capWidths.Clear();
+        partWidths.Clear();
+        for (int i = 0; i < parts.Count && i < slots.Count; i++)
         {
-            var candidate = Join((parts.Count + lines - 1) / lines);
-            if (FontMetrics.Current.Measure(candidate, text.FontSize).X <= width) return candidate;
+            var (cap, keyText, label) = slots[i];
+            float keyWidth = metrics.Measure(parts[i].Key, keyText.FontSize).X;
+            float capWidth = parts[i].Round ? MathF.Max(CapHeight, keyWidth + CapPadding) : keyWidth + 2 * CapPadding;
+            float labelWidth = metrics.Measure(parts[i].Label, label.FontSize).X;
+            capWidths.Add(capWidth);
+            partWidths.Add(capWidth + CapGap + labelWidth);
         }
-        return Join(1);
+        int count = partWidths.Count, perRow = count;
+        for (int rows = 1; rows <= count; rows++)
+        {
+            perRow = (count + rows - 1) / rows;
+            if (Widest(perRow) <= width) break;
+        }
+        int rowCount = count == 0 ? 0 : (count + perRow - 1) / perRow;
+        float stripWidth = Widest(perRow) + 2 * Edge, stripHeight = rowCount * RowHeight + 2 * Edge - (RowHeight - CapHeight);
+        strip.SizeDelta = new Vector2(stripWidth, stripHeight);
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var (cap, keyText, label) = slots[i];
+            bool used = i < count;
+            if (cap.GameObject.ActiveSelf != used) cap.GameObject.SetActive(used);
+            if (label.GameObject.ActiveSelf != used) label.GameObject.SetActive(used);
+            if (!used) continue;
+            int row = i / perRow, first = row * perRow;
+            float x = (stripWidth - RowWidth(first, Math.Min(first + perRow, count))) / 2;
+            for (int j = first; j < i; j++) x += partWidths[j] + PartGap;
+            float y = stripHeight - Edge - CapHeight / 2 - row * RowHeight;
+            var part = parts[i];
+            cap.Color = part.Cap;
+            cap.CornerRadius = part.Round ? CapHeight / 2 : 10;
+            Put(cap.Rect, new Vector2(x, y), new Vector2(capWidths[i], CapHeight));
+            keyText.Value = part.Key;
+            keyText.Color = part.Ink;
+            keyText.Rect.SizeDelta = new Vector2(capWidths[i], CapHeight);
+            label.Value = part.Label;
+            Put(label.Rect, new Vector2(x + capWidths[i] + CapGap, y), new Vector2(partWidths[i] - capWidths[i] - CapGap + 4, RowHeight));
+        }
     }
 
-    string Join(int perLine)
+    float Widest(int perRow)
     {
-        var lines = new List<string>();
-        for (int i = 0; i < parts.Count; i += perLine)
-            lines.Add(string.Join("   ", parts.Skip(i).Take(perLine)));
-        return string.Join('\n', lines);
+        float widest = 0;
+        for (int first = 0; first < partWidths.Count; first += perRow)
+            widest = MathF.Max(widest, RowWidth(first, Math.Min(first + perRow, partWidths.Count)));
+        return widest;
+    }
+
+    float RowWidth(int from, int to)
+    {
+        float w = 0;
+        for (int i = from; i < to; i++) w += partWidths[i] + (i > from ? PartGap : 0);
+        return w;
+    }
+
+    // Left edge at x, middle at y, from the strip's bottom left.
+    static void Put(RectTransform r, Vector2 at, Vector2 size)
+    {
+        r.AnchorMin = r.AnchorMax = Vector2.Zero;
+        r.Pivot = new Vector2(0, 0.5f);
+        r.AnchoredPosition = at;
+        r.SizeDelta = size;
     }
 }

@@ -102,8 +102,8 @@ public sealed class KeyboardPlayTests
         player.FocusOn("SpinButton");
         Assert.True(app.Host.Get("DeveloperAids").GetComponent<FocusNavigator>()!.Shown);
         // The line under the focus speaks of what was pressed last: the controller's buttons or the keys.
-        var prompt = app.Host.Get("PromptLine").Transform.Find("Text")!.GameObject.GetComponent<Plateful.Engine.UI.Text>()!;
-        Assert.StartsWith(pad ? "(A) Select" : "[Enter] Select", prompt.Value);
+        var prompt = app.Host.Get("DeveloperAids").GetComponent<PromptLine>()!;
+        Assert.Equal(pad ? ["A: Select", "B: Back"] : ["Enter: Select", "Esc: Back"], prompt.Parts);
         player.Press(Key.Enter);
         app.Host.Run(7.2f);
         Assert.True(CoinStore.getCoinCount() > 10, "the wheel paid nothing");

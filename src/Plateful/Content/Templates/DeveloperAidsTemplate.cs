@@ -44,15 +44,23 @@ public static class DeveloperAidsTemplate
             }
         ring.SetActive(false);
 
-        var strip = Image("PromptLine", root.Transform, null, Anchor.BottomLeft, new Vector2(400, 56));
-        strip.Color = new Color(0.1f, 0.12f, 0.3f, 0.88f);
+        var strip = Image("PromptLine", root.Transform, null, Anchor.BottomLeft, new Vector2(400, 76));
+        strip.Color = new Color(0.1f, 0.12f, 0.3f, 0.9f);
         strip.CornerRadius = 20;
         strip.RaycastTarget = false;
-        var line = Label("Text", strip.Transform, "", Anchor.Centre, new Vector2(400, 48), 36, Color.White);
         var prompts = root.AddComponent<Shell.PromptLine>();
         prompts.navigator = navigator;
-        prompts.text = line;
         prompts.strip = strip.Rect;
+        // Four parts at most: move, finer, put down, put back.
+        for (int i = 0; i < 4; i++)
+        {
+            var cap = Image($"Cap{i}", strip.Transform, null, Anchor.BottomLeft, new Vector2(50, 50));
+            cap.RaycastTarget = false;
+            var key = Label("Key", cap.Transform, "", Anchor.Centre, new Vector2(50, 50), 34);
+            var label = Label($"Label{i}", strip.Transform, "", Anchor.BottomLeft, new Vector2(100, 62), 36, Color.White);
+            label.Align = Engine.UI.TextAlign.Left;
+            prompts.slots.Add((cap, key, label));
+        }
         strip.GameObject.SetActive(false);
     }
 }
