@@ -60,21 +60,75 @@ public sealed class PromptLine : Component, ILateUpdatable
     /// <summary>What the strip says, one part a line: "Enter: Select" (for tests and tools).</summary>
     public IEnumerable<string> Parts => parts.Select(p => $"{p.Key}: {p.Label}");
 
-    // Below the focus, or above it where the window ends; kept inside the window sideways.
+    readonly List<Text> texts = new();
+    readonly List<Button> buttons = new();
+    (UiRect Focus, Vector2 Size, Vector2 Screen)? placedFor;
+
+    // Below the focus or above it, whichever covers less of the other texts, controls and items (below when
+    // even), inside the window; worked out again only when the focus, the strip or the window moves.
     void Place(UiRect focus)
     {
         if (strip.Canvas is not { } canvas) return;
         var size = strip.SizeDelta;
+        var screen = new Vector2(World.Current.Screen.Width, World.Current.Screen.Height);
+        if (placedFor == (focus, size, screen)) return;
+        placedFor = (focus, size, screen);
         var lo = canvas.ScreenToCanvas(focus.Min);
         var hi = canvas.ScreenToCanvas(focus.Max);
         float gap = FocusRing.Gap + 2 * FocusRing.Width + Below;
-        float y = lo.Y - gap - size.Y;
-        if (y < 0) y = hi.Y + gap;
         float x = Math.Clamp((lo.X + hi.X) / 2 - size.X / 2, 0, MathF.Max(0, canvas.Size.X - size.X));
-        y = Math.Clamp(y, 0, MathF.Max(0, canvas.Size.Y - size.Y));
+        float below = lo.Y - gap - size.Y, above = hi.Y + gap;
+        bool belowFits = below >= 0, aboveFits = above + size.Y <= canvas.Size.Y;
+        float y;
+        if (belowFits && aboveFits)
+        {
+            World.Current.FindComponents(texts);
+            World.Current.FindComponents(buttons);
+            y = Covered(canvas, new Vector2(x, above), size) < Covered(canvas, new Vector2(x, below), size) ? above : below;
+            texts.Clear();
+            buttons.Clear();
+        }
+        else y = belowFits ? below : aboveFits ? above : Math.Clamp(below, 0, MathF.Max(0, canvas.Size.Y - size.Y));
         strip.AnchorMin = strip.AnchorMax = Vector2.Zero;
         strip.Pivot = Vector2.Zero;
         strip.AnchoredPosition = new Vector2(x, y);
+    }
+
+    // Screen pixels of the shown texts, controls and movable items a strip at this place would lie over.
+    float Covered(Canvas canvas, Vector2 at, Vector2 size)
+    {
+        var a = canvas.CanvasToScreen(at);
+        var b = canvas.CanvasToScreen(at + size);
+        var place = new UiRect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+        float covered = 0;
+        foreach (var t in texts)
+            if (t.IsActiveAndEnabled && t.Color.a > 0 && !string.IsNullOrWhiteSpace(t.Value) && !IsOurs(t.Transform))
+                covered += Overlap(place, t.Rect.ScreenRect);
+        foreach (var button in buttons)
+            if (button.IsActiveAndEnabled && button.GetComponent<RectTransform>() is { } r)
+                covered += Overlap(place, r.ScreenRect);
+        if (World.Current.FindComponent<GameLogic>()?.levelLogic is { Enabled: true } level && Camera.Main is { } camera)
+            for (int i = 0; i < level.FoodObjects.Count; i++)
+                if (level.FoodObjects[i] is { ActiveInHierarchy: true } item && WorldExtent.Of(item, out var box))
+                {
+                    var lo = camera.WorldToScreenPoint(new Vector3(box.Min, 0));
+                    var hi = camera.WorldToScreenPoint(new Vector3(box.Max, 0));
+                    covered += Overlap(place, new UiRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y));
+                }
+        return covered;
+    }
+
+    bool IsOurs(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == strip.Transform) return true;
+        return false;
+    }
+
+    static float Overlap(UiRect a, UiRect b)
+    {
+        float w = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.X, b.X), h = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Y, b.Y);
+        return w > 0 && h > 0 ? w * h : 0;
     }
 
     // What each key does there, one part a key.

@@ -198,7 +198,7 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void A_frame_that_shows_the_focus_or_moves_a_held_item_by_a_key_allocates_nothing()
+    public void The_line_under_an_item_covers_no_control_and_a_frame_moving_a_held_item_by_a_key_allocates_nothing()
     {
         var app = new AppFixture(Path.Combine(Directory.CreateTempSubdirectory("plateful-keys-").FullName, "prefs.json"), Day1);
         var player = new Player(app, pad: false);
@@ -207,6 +207,16 @@ public sealed class KeyboardPlayTests
         player.Press(Key.Enter);
         app.Host.Step(2);
         var level = app.Host.Get("GameLogic").GetComponent<GameLogic>()!.levelLogic!;
+
+        // The line under an item, even one just above the bottom bar, leaves every control uncovered.
+        var strip = app.Host.Get("PromptLine").GetComponent<Plateful.Engine.UI.RectTransform>()!;
+        foreach (var item in level.FoodObjects)
+        {
+            player.FocusOn(item.Name);
+            foreach (var b in app.Host.World.FindComponents<Plateful.Engine.UI.Button>().Where(b => b.IsActiveAndEnabled))
+                Assert.False(Overlap(strip.ScreenRect, b.GetComponent<Plateful.Engine.UI.RectTransform>()!.ScreenRect), $"the line under {item.Name} covers {b.GameObject.Name}");
+        }
+
         player.FocusOn(level.hintArray[0].hintElement!.GameObject.Name);
         player.Press(Key.Enter);
         Assert.True(level.HoldsByKey);
@@ -226,6 +236,8 @@ public sealed class KeyboardPlayTests
         Assert.True(level.HoldsByKey);
         Assert.True(app.Host.Get("DeveloperAids").GetComponent<FocusNavigator>()!.Shown);
     }
+
+    static bool Overlap(Plateful.Engine.UI.UiRect a, Plateful.Engine.UI.UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
     static bool IsIn(GameObject go, string root)
     {
