@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Runs every benchmark of the project and prints one table of ratios:
 #   1. the BenchmarkDotNet suite (bench/Plateful.Bench, short jobs), each method against its baseline;
-#   2. tools/WindowBench under Xvfb: the release program's start-up, frame time and resident memory
-#      (after 30 levels, and after a round of every level) against a bare raylib program of its own
-#      (a window; the same sprites and texts), both Native AOT;
+#   2. tools/WindowBench under Xvfb: the release program's start-up, frame time (level 1 at 450x800,
+#      1920x1080 and 3840x2160, the home screen with the daily roulette at 450x800: a row each) and
+#      resident memory (after 30 levels, and after a round of every level) against a bare raylib
+#      program of its own (a window; the same sprites, rectangles and texts), both Native AOT;
 #   3. the release program playing every level by itself under Xvfb: resident memory after the
 #      last level against after the first (and the absolute figures).
 # The release program is the one players download: build/release.sh makes the Linux archive, whose
@@ -89,12 +90,12 @@ if [ "$run_bdn" = 1 ]; then
   for report in "$artifacts"/results/*-report-github.md; do bdn_rows "$report" >> "$rows"; done
 fi
 
-# One Xvfb for the window parts, on a display number it picks itself.
+# One Xvfb for the window parts, on a display number it picks itself, its screen as large as the largest window measured.
 start_xvfb() {
   [ -n "$xvfb_pid" ] && return 0
   if ! command -v Xvfb > /dev/null; then echo "Xvfb is missing: install xvfb" >&2; return 1; fi
   local fd_file="$work/display"
-  Xvfb -displayfd 3 -noreset -screen 0 1280x1024x24 -nolisten tcp 3> "$fd_file" 2> "$work/xvfb.log" &
+  Xvfb -displayfd 3 -noreset -screen 0 3840x2160x24 -nolisten tcp 3> "$fd_file" 2> "$work/xvfb.log" &
   xvfb_pid=$!
   for _ in $(seq 100); do [ -s "$fd_file" ] && break; sleep 0.1; done
   export DISPLAY=":$(head -1 "$fd_file")"

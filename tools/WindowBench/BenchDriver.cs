@@ -11,8 +11,10 @@ namespace Plateful.WindowBench;
 /// <item>start to the first frame on screen: the game's very first start (the home screen with the
 /// daily roulette over it, in a new data folder each time, as a new installation opens) against a
 /// bare window of the same size that clears once;</item>
-/// <item>steady frame time of level 1 with vsync off, against the bare loop drawing the same
-/// sprites and texts (<see cref="BareScene"/>);</item>
+/// <item>steady frame time with vsync off, against the bare loop drawing the same sprites,
+/// rectangles and texts (<see cref="BareScene"/>): level 1 in a phone's window, a full-HD one and
+/// a 4K one, and the home screen of a first start, the daily roulette open over it (its dimmed
+/// backdrop drawn by the bare loop too); one ratio each;</item>
 /// <item>resident memory after 30 levels of autoplay and after a round of every level, against the
 /// bare loop holding every picture of the game and its font.</item>
 /// </list>
@@ -20,11 +22,26 @@ namespace Plateful.WindowBench;
 /// Native AOT program from the Linux archive), else the development build beside this tool, run by
 /// dotnet. Publish this tool the same way to compare like with like
 /// (`dotnet publish tools/WindowBench -c Release -r linux-x64`).
-/// Run under an X server: WindowBench [--game PROGRAM] [--reps N] [--skip-memory]
+/// Run under an X server whose screen holds the largest window (3840x2160):
+/// WindowBench [--game PROGRAM] [--reps N] [--skip-memory] [--frames-only]
 /// </summary>
 public static class BenchDriver
 {
     const int Frames = 1200, BareMemoryFrames = 600;
+
+    /// <summary>A screen whose frame time is measured: its name in the report, its size, and the screen.</summary>
+    sealed record FrameCase(string Name, int Width, int Height, ScenePlan.Screen Screen)
+    {
+        public string Size => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
+    }
+
+    static readonly FrameCase[] FrameCases =
+    [
+        new("level 1 450x800", 450, 800, ScenePlan.Screen.Level1),
+        new("level 1 1920x1080", 1920, 1080, ScenePlan.Screen.Level1),
+        new("level 1 3840x2160", 3840, 2160, ScenePlan.Screen.Level1),
+        new("home with roulette 450x800", 450, 800, ScenePlan.Screen.HomeWithRoulette),
+    ];
     static readonly TimeSpan RoundLimit = TimeSpan.FromMinutes(10);
 
     public static int Run(string[] args)
@@ -36,7 +53,7 @@ public static class BenchDriver
         }
         int reps = 5;
         string? gameProgram = null;
-        bool memory = true;
+        bool memory = true, startUp = true;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,6 +61,7 @@ public static class BenchDriver
                 case "--reps": reps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--game": gameProgram = Path.GetFullPath(args[++i]); break;
                 case "--skip-memory": memory = false; break;
+                case "--frames-only": memory = false; startUp = false; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
@@ -52,12 +70,16 @@ public static class BenchDriver
         var work = Directory.CreateTempSubdirectory("plateful-bench-").FullName;
         try
         {
-            var plan = Path.Combine(work, "scene.tsv");
-            ScenePlan.Write(plan);
+            var plans = FrameCases.Select((c, i) =>
+            {
+                var file = Path.Combine(work, $"scene-{i}.tsv");
+                ScenePlan.Write(file, c.Width, c.Height, c.Screen);
+                return file;
+            }).ToArray();
             var gameStart = new List<double>();
             var bareStart = new List<double>();
-            var gameFrame = new List<double>();
-            var bareFrame = new List<double>();
+            var gameFrame = FrameCases.Select(_ => new List<double>()).ToArray();
+            var bareFrame = FrameCases.Select(_ => new List<double>()).ToArray();
             var gameRss = new List<double>();
             var gameRss30 = new List<double>();
             var bareRss = new List<double>();
@@ -67,29 +89,43 @@ public static class BenchDriver
             var warmUp = Directory.CreateDirectory(Path.Combine(work, "warm-up")).FullName;
             TimeToFirstFrame(game, "--frames", "2", "--data-dir", warmUp, "--report", Path.Combine(warmUp, "report.json"));
             TimeToFirstFrame(bench, "--bare-window");
+            string frames = Frames.ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < reps; i++)
             {
-                var firstStart = Directory.CreateDirectory(Path.Combine(work, $"first-start-{i}")).FullName;
-                // The game says "first frame" to drivers that ask for its report.
-                gameStart.Add(TimeToFirstFrame(game, "--frames", "2", "--data-dir", firstStart, "--report", Path.Combine(firstStart, "report.json")));
-                bareStart.Add(TimeToFirstFrame(bench, "--bare-window"));
-                var levelData = Directory.CreateDirectory(Path.Combine(work, $"level-{i}")).FullName;
-                gameFrame.Add(Figure(game, FrameStats.MeanOf, "--level", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--vsync", "off", "--stats", "--data-dir", levelData));
-                bareFrame.Add(Figure(bench, FrameStats.MeanOf, "--bare-scene", plan, "--frames", Frames.ToString(CultureInfo.InvariantCulture)));
+                if (startUp)
+                {
+                    var firstStart = Directory.CreateDirectory(Path.Combine(work, $"first-start-{i}")).FullName;
+                    // The game says "first frame" to drivers that ask for its report.
+                    gameStart.Add(TimeToFirstFrame(game, "--frames", "2", "--data-dir", firstStart, "--report", Path.Combine(firstStart, "report.json")));
+                    bareStart.Add(TimeToFirstFrame(bench, "--bare-window"));
+                }
+                for (int c = 0; c < FrameCases.Length; c++)
+                {
+                    var fc = FrameCases[c];
+                    // A new data folder each time: a first start, which opens the home screen with the daily roulette.
+                    var data = Directory.CreateDirectory(Path.Combine(work, $"frames-{i}-{c}")).FullName;
+                    string[] screen = fc.Screen == ScenePlan.Screen.Level1 ? ["--level", "1"] : [];
+                    gameFrame[c].Add(Figure(game, FrameStats.MeanOf, [.. screen, "--size", fc.Size, "--frames", frames, "--vsync", "off", "--stats", "--data-dir", data]));
+                    bareFrame[c].Add(Figure(bench, FrameStats.MeanOf, "--bare-scene", plans[c], "--frames", frames));
+                }
                 if (!memory) continue;
                 var (after30, afterRound) = ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"round-{i}")).FullName);
                 gameRss30.Add(after30);
                 gameRss.Add(afterRound);
                 unpolicedRss.Add(ResidentAfterRound(game, Directory.CreateDirectory(Path.Combine(work, $"unpoliced-{i}")).FullName, "--memory-policy", "off").AfterRound);
-                bareRss.Add(Figure(bench, ResidentOf, "--bare-scene", plan, "--frames", BareMemoryFrames.ToString(CultureInfo.InvariantCulture)));
+                bareRss.Add(Figure(bench, ResidentOf, "--bare-scene", plans[0], "--frames", BareMemoryFrames.ToString(CultureInfo.InvariantCulture)));
             }
             Console.WriteLine($"game: {game}");
-            Console.WriteLine(Invariant($"frame time, vsync off (ms, median of {reps}): game {Median(gameFrame):0.000}, bare raylib scene {Median(bareFrame):0.000}"));
-            Console.WriteLine(Invariant($"start to first frame (ms, median of {reps}): game's first start, home screen {Median(gameStart):0}, bare raylib window {Median(bareStart):0}"));
+            for (int c = 0; c < FrameCases.Length; c++)
+                Console.WriteLine(Invariant($"frame time {FrameCases[c].Name}, vsync off (ms, median of {reps}): game {Median(gameFrame[c]):0.000}, bare raylib scene {Median(bareFrame[c]):0.000}"));
+            if (startUp)
+                Console.WriteLine(Invariant($"start to first frame (ms, median of {reps}): game's first start, home screen {Median(gameStart):0}, bare raylib window {Median(bareStart):0}"));
             if (memory)
                 Console.WriteLine(Invariant($"resident memory (MiB, median of {reps}): game after 30 levels {Median(gameRss30):0.0}, after a round of every level {Median(gameRss):0.0}, bare raylib scene with every picture {Median(bareRss):0.0}"));
-            Console.WriteLine(Invariant($"ratio frame time game/bare: {Median(gameFrame) / Median(bareFrame):0.00}"));
-            Console.WriteLine(Invariant($"ratio start-to-first-frame game/bare: {Median(gameStart) / Median(bareStart):0.00}"));
+            for (int c = 0; c < FrameCases.Length; c++)
+                Console.WriteLine(Invariant($"ratio frame time {FrameCases[c].Name} game/bare: {Median(gameFrame[c]) / Median(bareFrame[c]):0.00}"));
+            if (startUp)
+                Console.WriteLine(Invariant($"ratio start-to-first-frame game/bare: {Median(gameStart) / Median(bareStart):0.00}"));
             if (memory)
             {
                 Console.WriteLine(Invariant($"ratio resident memory after 30 levels game/bare: {Median(gameRss30) / Median(bareRss):0.000}"));

@@ -7,13 +7,16 @@ return args.FirstOrDefault() switch
 {
     "--bare-window" => BareWindow.Run(),
     "--bare-scene" => BareScene.Run(args[1], FramesArg(2)),
-    // The bare scene's plan alone, for running the bare loop by hand (under a profiler, say).
-    "--write-plan" => WritePlan(args[1]),
+    // The bare scene's plan alone, for running the bare loop by hand (under a profiler, say):
+    // --write-plan PATH [WIDTHxHEIGHT] [home]
+    "--write-plan" => WritePlan(args[1], args.Length > 2 ? args[2] : null, args.Length > 3 && args[3] == "home"),
     _ => BenchDriver.Run(args),
 };
 
-static int WritePlan(string path)
+static int WritePlan(string path, string? size, bool home)
 {
-    ScenePlan.Write(path);
+    var wh = (size ?? $"{ScenePlan.Width}x{ScenePlan.Height}").Split('x');
+    ScenePlan.Write(path, int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture),
+        home ? ScenePlan.Screen.HomeWithRoulette : ScenePlan.Screen.Level1);
     return 0;
 }
