@@ -79,6 +79,7 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
         QuadDrawer.SampleFlatLikePictures();
+        QuadDrawer.Load();
         // Escape is a key like any other here; only the window's close button quits.
         RL.SetExitKey(KeyboardKey.Null);
         // Paced from the second frame on: raylib would hold the first one back to fill a frame's time.
@@ -313,6 +314,7 @@ public sealed class GameWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (camera is not null) worldRenderer.Draw(world, camera, Width, Height);
         uiRenderer.Draw(world, Height);
+        QuadDrawer.Blended();
         RL.EndBlendMode();
     }
 
@@ -330,6 +332,7 @@ public sealed class GameWindow : IDisposable
         textImages.Dispose();
         fonts.Dispose();
         textures.Dispose();
+        QuadDrawer.Unload();
         RL.CloseWindow();
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Plateful.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture = Plateful.Engine.Rendering.Texture2D;
@@ -18,6 +20,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public required TextureCache Owner;
         public RlTexture Texture;
         public int Version;
+        // Every texel fully opaque: drawn untinted, the picture hides what lies under it.
+        public bool Opaque;
     }
 
     readonly List<Entry> entries = new();
@@ -32,17 +36,22 @@ internal sealed unsafe class TextureCache : IDisposable
 
     long uploadedBytes;
 
-    public RlTexture Get(EngineTexture texture)
+    public RlTexture Get(EngineTexture texture) => Get(texture, out _);
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, and whether every texel of it is opaque.</summary>
+    public RlTexture Get(EngineTexture texture, out bool opaque)
     {
         if (texture.BackendHandle is Entry e && e.Owner == this)
         {
             if (e.Version != texture.Version) Upload(texture, e);
+            opaque = e.Opaque;
             return e.Texture;
         }
         var created = new Entry { Owner = this, Version = texture.Version };
         Upload(texture, created);
         entries.Add(created);
         texture.BackendHandle = created;
+        opaque = created.Opaque;
         return created.Texture;
     }
 
@@ -50,6 +59,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var bytes = texture.TakePremultipliedForUpload();
         uploadedBytes += bytes.Length;
+        e.Opaque = AllOpaque(bytes);
         fixed (byte* p = bytes)
         {
             if (e.Texture.Id != 0 && e.Texture.Width == texture.Width && e.Texture.Height == texture.Height)
@@ -70,6 +80,21 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         RL.SetTextureWrap(e.Texture, texture.WrapMode == Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         e.Version = texture.Version;
+    }
+
+    /// <summary>Whether every pixel of top-down RGBA bytes has an alpha of 255.</summary>
+    internal static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the fourth byte: the high one of a little-endian word.
+        uint Alpha = BitConverter.IsLittleEndian ? 0xFF000000 : 0xFF;
+        var mask = new Vector<uint>(Alpha);
+        int i = 0;
+        for (; i + Vector<uint>.Count <= pixels.Length; i += Vector<uint>.Count)
+            if (!Vector.EqualsAll(new Vector<uint>(pixels.Slice(i, Vector<uint>.Count)) & mask, mask)) return false;
+        for (; i < pixels.Length; i++)
+            if ((pixels[i] & Alpha) != Alpha) return false;
+        return rgba.Length % 4 == 0;
     }
 
     public void Dispose()

@@ -91,13 +91,14 @@ internal sealed class UiRenderer
                 QuadDrawer.Flat(m, x0, y0, x0 + w, y0 + h, tint);
                 return;
             }
+            QuadDrawer.Blended();
             QuadDrawer.PushMatrix(m);
             RL.DrawRectangleRounded(new Rectangle(x0, y0, w, h), MathF.Min(1f, 2 * radius / MathF.Min(w, h)), 0, tint);
             Rlgl.PopMatrix();
             return;
         }
 
-        var tex = textures.Get(sprite.Texture);
+        var tex = textures.Get(sprite.Texture, out bool opaque);
         var border = sprite.Border;
         if (image.Type == ImageType.Sliced && border != Vector4.Zero)
         {
@@ -109,6 +110,7 @@ internal sealed class UiRenderer
                 Left = (int)border.X, Bottom = (int)border.Y, Right = (int)border.Z, Top = (int)border.W,
                 Layout = NPatchLayout.NinePatch,
             };
+            QuadDrawer.Blended();
             QuadDrawer.PushMatrix(Matrix3x2.CreateScale(k) * m);
             RL.DrawTextureNPatch(tex, info, new Rectangle(x0 / k, y0 / k, w / k, h / k), Vector2.Zero, 0, tint);
             Rlgl.PopMatrix();
@@ -122,7 +124,7 @@ internal sealed class UiRenderer
             var f = image.CoverFocus;
             float su = box < aspect ? box / aspect : 1f, sv = box > aspect ? aspect / box : 1f;
             float u0 = f.X * (1 - su), v0 = f.Y * (1 - sv);
-            QuadDrawer.Textured(tex.Id, m, x0, y0, x0 + w, y0 + h, u0, v0, u0 + su, v0 + sv, tint);
+            QuadDrawer.Textured(tex.Id, opaque, m, x0, y0, x0 + w, y0 + h, u0, v0, u0 + su, v0 + sv, tint);
             return;
         }
         if (image.PreserveAspect)
@@ -132,7 +134,7 @@ internal sealed class UiRenderer
             if (w / h > aspect) fw = h * aspect; else fh = w / aspect;
             x0 += (w - fw) / 2; y0 += (h - fh) / 2; w = fw; h = fh;
         }
-        QuadDrawer.Textured(tex.Id, m, x0, y0, x0 + w, y0 + h, 0, 0, 1, 1, tint);
+        QuadDrawer.Textured(tex.Id, opaque, m, x0, y0, x0 + w, y0 + h, 0, 0, 1, 1, tint);
     }
 
     void DrawText(Text t, RectTransform rect, in Matrix3x2 m, in UiRect r, EngineColor color)

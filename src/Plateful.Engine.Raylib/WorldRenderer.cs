@@ -82,12 +82,12 @@ internal sealed class WorldRenderer
     void DrawSprite(SpriteRenderer r, in Matrix3x2 view)
     {
         var sprite = r.Sprite!;
-        var tex = textures.Get(sprite.Texture);
+        var tex = textures.Get(sprite.Texture, out bool opaque);
         var size = sprite.WorldSize;
         float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
         float yTop = (1 - sprite.Pivot.Y) * size.Y, yBottom = yTop - size.Y;
         float u0 = r.FlipX ? 1 : 0, u1 = r.FlipX ? 0 : 1;
-        QuadDrawer.Textured(tex.Id, r.Transform.WorldMatrix * view, x0, yTop, x1, yBottom, u0, 0, u1, 1, RlColors.Premultiplied(r.Color));
+        QuadDrawer.Textured(tex.Id, opaque, r.Transform.WorldMatrix * view, x0, yTop, x1, yBottom, u0, 0, u1, 1, RlColors.Premultiplied(r.Color));
     }
 
     void DrawParticles(ParticleEffect effect, in Matrix3x2 view)

@@ -82,4 +82,32 @@ public sealed unsafe class TextureUploadTests
             Assert.Equal(Expected(texture), ReadBack(resized));
         }
     }
+
+    [SkippableFact]
+    public void A_picture_counts_as_opaque_only_while_every_texel_is()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        CEnvironment.Set("DISPLAY", display.Name!);
+        ProcessReset.Run();
+        using var window = new GameWindow(new WindowOptions { Width = 200, Height = 200, Audio = false });
+        using var cache = new TextureCache();
+        // 37 texels: whole blocks of any vector width and a remainder.
+        var solid = EngineColor.FromBytes(200, 100, 50, 255);
+        var texture = new EngineTexture(37, 1);
+        texture.SetPixels(Enumerable.Repeat(solid, 37).ToArray());
+        texture.Apply();
+        cache.Get(texture, out bool opaque);
+        Assert.True(opaque);
+        foreach (int at in new[] { 0, 20, 36 })
+        {
+            texture.SetPixel(at, 0, solid with { a = 254 / 255f });
+            texture.Apply();
+            cache.Get(texture, out opaque);
+            Assert.False(opaque, $"texel {at} is not opaque");
+            texture.SetPixel(at, 0, solid);
+            texture.Apply();
+            cache.Get(texture, out opaque);
+            Assert.True(opaque);
+        }
+    }
 }

@@ -115,6 +115,57 @@ public sealed class WindowDrawingTests
     }
 
     [SkippableFact]
+    public void Opaque_pictures_cover_what_lies_under_them_and_all_else_still_blends_frame_after_frame()
+    {
+        using var window = Open(out var world);
+        Camera camera = null!;
+        Image dim = null!;
+        world.Build(() =>
+        {
+            camera = MainCamera(Color.Hex(0x202020));
+            Put("red", Square(Color.Hex(0xFF0000)), new Vector3(0, 0, 0));
+            Put("green over the red", Square(Color.Hex(0x00FF00)), new Vector3(1, 0, 0), order: 1);
+            Put("white at half over the green", Square(Color.White), new Vector3(2, 0, 0), order: 2, tint: Color.White with { a = 0.5f });
+            Put("blue tinted grey", Square(Color.Hex(0x0000FF)), new Vector3(-2, -3, 0), tint: Color.Hex(0x808080));
+            // Yellow on the right, clear on the left.
+            var t = new Texture2D(20, 20);
+            t.SetPixels(Enumerable.Range(0, 400).Select(i => i % 20 < 10 ? Color.Clear : Color.Hex(0xFFFF00)).ToArray());
+            t.Apply();
+            Put("half clear", new Sprite(t, pixelsPerUnit: 10), new Vector3(2, -3, 0));
+            var canvas = UiFactory.Canvas("Canvas");
+            dim = UiFactory.Image("Dim", canvas.Transform, null, Anchor.Top.At(0, -100), new Vector2(750, 150));
+            dim.Color = new Color(0, 0, 0, 0.5f);
+            return 0;
+        });
+
+        Texture2D? drawn = null;
+        window.Presenting += () => { if (window.FrameCount == 2) drawn = ScreenCapture.CaptureScreenshotAsTexture(); };
+        for (int i = 0; i < 3; i++) Assert.True(window.Step(world));
+        var later = ScreenCapture.CaptureScreenshotAsTexture()!;
+        var r = dim.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var shot in new[] { drawn!, later })
+        {
+            (int, int, int) At(float x, float y)
+            {
+                var s = camera.WorldToScreenPoint(new Vector3(x, y, 0));
+                var c = shot.GetPixel((int)s.X, (int)s.Y);
+                return (c.R8, c.G8, c.B8);
+            }
+            void Near((int R, int G, int B) want, (int R, int G, int B) got, string what) =>
+                Assert.True(Math.Abs(want.R - got.R) <= 2 && Math.Abs(want.G - got.G) <= 2 && Math.Abs(want.B - got.B) <= 2, $"{what}: {got}, not {want}");
+            Near((255, 0, 0), At(-0.5f, 0), "red");
+            Near((0, 255, 0), At(0.5f, 0), "green over red");
+            Near((128, 255, 128), At(1.5f, 0), "half white over green");
+            Near((144, 144, 144), At(2.5f, 0), "half white over the background");
+            Near((0, 0, 128), At(-2, -3), "blue tinted grey");
+            Near((32, 32, 32), At(1.5f, -3), "clear half");
+            Near((255, 255, 0), At(2.5f, -3), "yellow half");
+            var c = shot.GetPixel((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2));
+            Near((16, 16, 16), (c.R8, c.G8, c.B8), "flat black at half over the background");
+        }
+    }
+
+    [SkippableFact]
     public void A_glyph_shows_its_strokes_only_the_middle_of_an_o_stays_the_background_drawn_direct_and_painted()
     {
         using var window = Open(out var world);
