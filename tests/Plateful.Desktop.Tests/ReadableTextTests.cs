@@ -2,6 +2,7 @@ using System.Numerics;
 using Plateful.Content;
 using Plateful.Economy;
 using Plateful.Engine;
+using Plateful.Engine.Application;
 using Plateful.Engine.Audio;
 using Plateful.Engine.Hosting;
 using Plateful.Engine.Raylib;
@@ -14,12 +15,13 @@ namespace Plateful.Desktop.Tests;
 
 /// <summary>
 /// Text big enough to read on a handheld: every text of every screen and dialog, laid out in a
-/// window of the handheld's shape and of the default one, set with the shipped fonts as the window
+/// window of the handheld's shape and of the default one, in every language, set with the shipped fonts as the window
 /// sets it, has capitals at least 12 pixels tall.
 /// </summary>
 public sealed class ReadableTextTests : IDisposable
 {
     const float LeastCapital = 12f;
+    string language = "English";
     readonly FontSet fonts = new(ContentPaths.FontFiles);
 
     public ReadableTextTests()
@@ -28,11 +30,23 @@ public sealed class ReadableTextTests : IDisposable
         Localization.ReadFrom(ContentPaths.Languages);
     }
 
-    [Theory]
-    [InlineData(1280, 800)]
-    [InlineData(450, 800)]
-    public void No_text_of_any_screen_has_capitals_under_12_pixels(int width, int height)
+    // Both sizes in every language: a longer translation is set smaller to fit its box.
+    public static TheoryData<int, int, string> Sizes()
     {
+        var data = new TheoryData<int, int, string>();
+        foreach (var language in GameLanguages.All)
+        {
+            data.Add(1280, 800, language);
+            data.Add(450, 800, language);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_text_of_any_screen_has_capitals_under_12_pixels(int width, int height, string language)
+    {
+        this.language = language;
         var small = new List<string>();
         foreach (var scene in new[] { GameConstants.scene_name_home_scene, GameConstants.scene_name_game_scene })
         {
@@ -46,7 +60,8 @@ public sealed class ReadableTextTests : IDisposable
             host.Step();
             small.AddRange(Walk(host.World).Select(s => $"{scene}: {s}"));
         }
-        Assert.True(small.Count == 0, $"at {width}x{height}:\n{string.Join('\n', small.Distinct())}");
+        Assert.Equal(language, Localization.Language);
+        Assert.True(small.Count == 0, $"at {width}x{height} in {language}:\n{string.Join('\n', small.Distinct())}");
     }
 
     HeadlessHost Start(int width, int height)
@@ -54,6 +69,7 @@ public sealed class ReadableTextTests : IDisposable
         ProcessReset.Run();
         Localization.ReadFrom(ContentPaths.Languages);
         FontMetrics.Current = fonts;
+        AppInfo.SystemLanguage = language;
         var host = new HeadlessHost(width, height, 0.1f);
         GameContent.Register(host.World);
         AudioOutput.Device = new SilentAudioDevice();
