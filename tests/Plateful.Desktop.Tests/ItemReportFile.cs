@@ -37,6 +37,8 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
     /// <summary>Whether the game has taken the pointer as down, and where (window pixels) while it is.</summary>
     public bool PointerDown { get; init; }
     public Vector2? PointerAt { get; init; }
+    /// <summary>Key presses the game has taken so far.</summary>
+    public long Keys { get; init; }
     public IReadOnlyList<Spot> Hints { get; init; } = [];
     public IReadOnlyList<Spot> Buttons { get; init; } = [];
     public IReadOnlyList<string> Dialogs { get; init; } = [];
@@ -67,6 +69,7 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
         {
             Scene = root.TryGetProperty("scene", out var scene) ? scene.GetString() : null,
             PointerDown = root.TryGetProperty("pointer", out var p) && p.GetProperty("down").GetBoolean(),
+            Keys = root.TryGetProperty("keys", out var k) ? k.GetInt64() : 0,
             PointerAt = root.TryGetProperty("pointer", out var q) && q.GetProperty("window") is { ValueKind: JsonValueKind.Array } w
                 ? new Vector2(w[0].GetSingle(), w[1].GetSingle()) : null,
             Hints = Spots(root, "hints"),

@@ -28,14 +28,15 @@ public sealed class KeyboardWindowTests(XDisplay display) : IDisposable
         var driver = new WindowDriver(display.Name!);
         var window = driver.FindWindow();
         driver.Xdo("windowfocus", "--sync", window);
-        long last = 0;
+        // Each key is sent once the last was taken, and its report is the one of the frame that took it.
+        long taken = 0;
         ItemReportFile Key(string key)
         {
             driver.Xdo("key", key);
-            var seen = last;
-            var r = WindowDriver.WaitForReport(reportPath, r => r.Frame > seen + 2);
-            Assert.True(r is not null, $"no report after {key}\n{app.Describe()}");
-            last = r!.Frame;
+            var seen = taken;
+            var r = WindowDriver.WaitForReport(reportPath, r => r.Keys > seen);
+            Assert.True(r is not null, $"{key} was not taken\n{app.Describe()}");
+            taken = r!.Keys;
             return r;
         }
         ItemReportFile FocusOn(string name)

@@ -13,7 +13,7 @@ namespace Plateful.Desktop.DevTools;
 
 /// <summary>
 /// What the player sees, as JSON, so a driver can check places, overlaps, fits and words from
-/// outside: the pointer as the game has taken it (down or not, where), the dish, the level's movable items (with their draw layer: higher is on top) and
+/// outside: the pointer as the game has taken it (down or not, where), the key presses it has taken, the dish, the level's movable items (with their draw layer: higher is on top) and
 /// where their hints put them, the buttons, and every text on screen with what it says and how it
 /// is set (the size asked for, the size fitting left it at, its capitals' height). Each has its
 /// window pixel (top-left origin, as window tools count) and its window rectangle
@@ -55,6 +55,7 @@ public sealed class ItemReport
             if (down) Pair(json, at.X, world.Screen.Height - at.Y);
             else json.WriteNullValue();
             json.WriteEndObject();
+            json.WriteNumber("keys", world.Keys.Taken);
             json.WritePropertyName("dish");
             if (world.FindByName("Dish") is { } dish) Place(json, dish, camera, -1);
             else json.WriteNullValue();

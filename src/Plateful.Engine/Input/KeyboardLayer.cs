@@ -27,6 +27,9 @@ public sealed class KeyboardLayer
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyDown => down.Count > 0;
 
+    /// <summary>Presses taken into frames so far (a driver waits on it to know a key it sent was taken).</summary>
+    public long Taken { get; private set; }
+
     /// <summary>The device of this frame's last press, or null for a frame without one.</summary>
     public InputDevice? PressedWith { get; private set; }
 
@@ -40,6 +43,7 @@ public sealed class KeyboardLayer
         while (later.TryPeek(out var next) && down.Add(next.Key))
         {
             later.Dequeue();
+            Taken++;
             if (next.Shift) shifted.Add(next.Key);
             PressedWith = next.From;
         }
