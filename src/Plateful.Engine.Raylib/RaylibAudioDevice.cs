@@ -28,7 +28,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         public required RaylibAudioDevice Owner;
         public required int Generation;
         public required Sound Main;
-        public readonly List<Sound> Aliases = new();
+        public readonly List<Sound> Aliases = new(MaxVoicesPerClip - 1);
         public int Next;
         public bool Failed;
     }

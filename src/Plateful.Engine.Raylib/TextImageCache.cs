@@ -41,7 +41,6 @@ internal sealed unsafe class TextImageCache : IDisposable
 
     readonly TextPainter painter;
     readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<object> idle = new();
     // The one render target every text is painted in before it is copied out.
     RenderTexture2D scratch;
     long frame, paintsAtSweep;
@@ -72,15 +71,13 @@ internal sealed unsafe class TextImageCache : IDisposable
         // The scratch target only grows; once texts stop changing it goes.
         if (Paints == paintsAtSweep) FreeScratch();
         paintsAtSweep = Paints;
-        idle.Clear();
+        // A dictionary may lose entries while it is walked, so no list of them is needed.
         foreach (var (owner, e) in entries)
-            if (frame - e.LastUsed > IdleFrames) idle.Add(owner);
-        foreach (var owner in idle)
         {
-            Free(entries[owner]);
+            if (frame - e.LastUsed <= IdleFrames) continue;
+            Free(e);
             entries.Remove(owner);
         }
-        idle.Clear();
     }
 
     /// <summary>
@@ -120,7 +117,7 @@ internal sealed unsafe class TextImageCache : IDisposable
             entries[owner] = e;
         }
         e.LastUsed = frame;
-        if (e.Key == key)
+        if (Shows(e.Key, key))
         {
             if (e.Painted) return e;
             if (e.TooLarge) return null;
@@ -130,6 +127,13 @@ internal sealed unsafe class TextImageCache : IDisposable
         paintsLeft--;
         return Paint(e, key) ? e : null;
     }
+
+    // A turning text's scale wobbles in its last bits from frame to frame (cos² + sin² is not
+    // exactly 1); an image painted a thousandth larger or smaller looks the same, so it is kept.
+    const float ScaleSlack = 1e-3f;
+
+    static bool Shows(in Key painted, in Key wanted) =>
+        painted with { Scale = wanted.Scale } == wanted && MathF.Abs(painted.Scale - wanted.Scale) <= ScaleSlack * wanted.Scale;
 
     bool Paint(Entry e, in Key key)
     {

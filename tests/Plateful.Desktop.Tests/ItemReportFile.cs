@@ -39,6 +39,10 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
     public Vector2? PointerAt { get; init; }
     /// <summary>Key presses the game has taken so far.</summary>
     public long Keys { get; init; }
+    /// <summary>The game time this report was written at, in seconds.</summary>
+    public double Time { get; init; }
+    /// <summary>Bytes every thread of the program allocated since its first report, the reports' own writing left out.</summary>
+    public long Allocated { get; init; }
     public IReadOnlyList<Spot> Hints { get; init; } = [];
     public IReadOnlyList<Spot> Buttons { get; init; } = [];
     public IReadOnlyList<string> Dialogs { get; init; } = [];
@@ -72,6 +76,8 @@ public sealed record ItemReportFile(long Frame, int Completed, int ScreenWidth, 
             Keys = root.TryGetProperty("keys", out var k) ? k.GetInt64() : 0,
             PointerAt = root.TryGetProperty("pointer", out var q) && q.GetProperty("window") is { ValueKind: JsonValueKind.Array } w
                 ? new Vector2(w[0].GetSingle(), w[1].GetSingle()) : null,
+            Time = root.TryGetProperty("time", out var time) ? time.GetDouble() : 0,
+            Allocated = root.TryGetProperty("allocated", out var a) ? a.GetInt64() : 0,
             Hints = Spots(root, "hints"),
             Buttons = Spots(root, "buttons"),
             Dialogs = root.TryGetProperty("dialogs", out var d) ? d.EnumerateArray().Select(x => x.GetString()!).ToList() : [],

@@ -197,7 +197,7 @@ public sealed class WindowDrawingTests
     }
 
     [SkippableFact]
-    public void Texts_are_painted_once_then_again_only_when_they_change_and_fade_without_repainting()
+    public void Texts_are_painted_once_then_again_only_when_they_change_and_fade_or_turn_without_repainting()
     {
         using var window = Open(out var world);
         Text label = null!;
@@ -245,6 +245,16 @@ public sealed class WindowDrawingTests
         Assert.Equal(3L, images.Paints);
         float half = Ink();
         Assert.InRange(half / full, 0.35f, 0.65f);
+
+        // Nor does turning: a turn leaves the scale a text is painted at alone but for its last bits.
+        for (int i = 1; i <= 50; i++)
+        {
+            label.Transform.LocalRotation = i * 7.3f;
+            window.Step(world);
+        }
+        label.Transform.LocalRotation = 0;
+        window.Step(world);
+        Assert.Equal(3L, images.Paints);
 
         // Texts no longer drawn give their images back.
         mesh.GameObject.SetActive(false);

@@ -32,6 +32,7 @@ internal sealed class Instruments
     // The pointer as the last report gave it, so a change is written at once.
     bool reportedDown;
     Vector2 reportedAt;
+    long allocatedAtReport = -1, allocatedBetweenReports;
 
     public Instruments(DesktopOptions options, World world, GameWindow window)
     {
@@ -121,15 +122,19 @@ internal sealed class Instruments
         return true;
     }
 
+    // Each report tells what all threads allocated between reports, so a driver can check that a
+    // steady screen allocates nothing without counting the reports' own writing.
     void WriteReport(long frame)
     {
         if (report is null) return;
-        try { report.Write(frame); }
+        if (allocatedAtReport >= 0) allocatedBetweenReports += GC.GetTotalAllocatedBytes(precise: true) - allocatedAtReport;
+        try { report.Write(frame, allocatedBetweenReports); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             if (!reportFailed) Log.Error($"--report: {options.Report} could not be written: {ex.Message}");
             reportFailed = failed = true;
         }
+        allocatedAtReport = GC.GetTotalAllocatedBytes(precise: true);
     }
 
     // One line per finished level and round, for a driver that watches the run (resident memory included).

@@ -17,8 +17,9 @@ namespace Plateful.Desktop.DevTools;
 /// where their hints put them, the buttons, and every text on screen with what it says and how it
 /// is set (the size asked for, the size fitting left it at, its capitals' height). Each has its
 /// window pixel (top-left origin, as window tools count) and its window rectangle
-/// ([left, top, width, height]). Written whole to a temporary file and renamed, so a reader never
-/// sees half of it.
+/// ([left, top, width, height]); the game time, and what every thread allocated since the first
+/// report (their own writing left out: two equal figures say the frames between allocated nothing).
+/// Written whole to a temporary file and renamed, so a reader never sees half of it.
 /// </summary>
 public sealed class ItemReport
 {
@@ -33,7 +34,8 @@ public sealed class ItemReport
         this.fonts = fonts;
     }
 
-    public void Write(long frame)
+    /// <param name="allocated">What every thread allocated since the first report, the reports' own writing left out.</param>
+    public void Write(long frame, long allocated = 0)
     {
         var camera = Camera.Main;
         var logic = world.FindComponent<GameLogic>();
@@ -42,6 +44,8 @@ public sealed class ItemReport
             using var json = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
             json.WriteStartObject();
             json.WriteNumber("frame", frame);
+            json.WriteNumber("time", world.Clock.UnscaledTime);
+            json.WriteNumber("allocated", allocated);
             json.WriteString("scene", world.ActiveSceneName);
             if (logic is null) json.WriteNull("level");
             else json.WriteNumber("level", logic.currentLevelIndex);

@@ -4,7 +4,7 @@ namespace Plateful.Engine.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     const int MaxKept = 256;
-    readonly List<(string Clip, float Volume)> played = new();
+    readonly List<(string Clip, float Volume)> played = new(MaxKept);
     readonly List<SilentAudioStream> streams = new();
     readonly object gate = new();
 
