@@ -132,9 +132,27 @@ internal sealed class ColliderGrid
                 int b = Bucket(x, y);
                 n = Add(entries, bucketStart[b], bucketStart[b + 1], n);
             }
-        var found = new Span<int>(this.found, 0, n);
-        found.Sort();
-        return found;
+        return Ascending(n);
+    }
+
+    // Candidates are few, so each is put in its place by hand; a crowd of them is read off the
+    // stamps in index order instead. (The library's sort allocates under Native AOT.)
+    ReadOnlySpan<int> Ascending(int n)
+    {
+        if (n > 32)
+        {
+            int m = 0;
+            for (int i = 0; i < count && m < n; i++)
+                if (seenStamp[i] == stamp) found[m++] = i;
+            return new ReadOnlySpan<int>(found, 0, m);
+        }
+        for (int k = 1; k < n; k++)
+        {
+            int v = found[k], j = k - 1;
+            for (; j >= 0 && found[j] > v; j--) found[j + 1] = found[j];
+            found[j + 1] = v;
+        }
+        return new ReadOnlySpan<int>(found, 0, n);
     }
 
     /// <summary>Indices, ascending, of every collider whose bounds may hold <paramref name="point"/>.</summary>
