@@ -126,7 +126,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         RL.PlaySound(voice);
     }
 
-    /// <summary>A stream of a sound file (WAV, OGG, MP3, FLAC).</summary>
+    /// <summary>A stream of a sound file (WAV, QOA, OGG, MP3, FLAC).</summary>
     public IAudioStream OpenStream(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);

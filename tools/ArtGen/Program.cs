@@ -36,7 +36,12 @@ foreach (int size in AppIcon.Sizes) Png.Save(AppIcon.Render(size, sprites), Path
 
 var soundDir = Path.Combine(outDir, "sounds");
 Directory.CreateDirectory(soundDir);
-foreach (var clip in Sounds.All()) Wav.Save(Path.Combine(soundDir, clip.Name + ".wav"), clip.Samples, clip.Rate);
+foreach (var clip in Sounds.All())
+{
+    var path = Path.Combine(soundDir, clip.FileName);
+    if (clip.Compressed) Qoa.Save(path, clip.Samples, clip.Rate);
+    else Wav.Save(path, clip.Samples, clip.Rate);
+}
 if (waveforms != null) SoundReport.Waveforms(Sounds.All().Select(SoundReport.Measure), waveforms);
 
 if (sheet != null) Sheet.Contact(sprites, spriteDir, sheet);

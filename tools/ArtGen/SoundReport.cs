@@ -28,10 +28,21 @@ static class SoundReport
         figures = [];
         foreach (var made in Sounds.All())
         {
-            var file = $"{made.Name}.wav";
-            var (rate, ch, bits, pcm) = Wav.Load(Path.Combine(soundDir, file));
-            if (rate != made.Rate || ch != 1 || bits != 16) { bad.Add($"{file}: format {rate}/{ch}/{bits}"); continue; }
-            var clip = made with { Samples = [.. pcm.Select(v => v / 32767f)] };
+            var file = made.FileName;
+            SoundClip clip;
+            if (made.Compressed)
+            {
+                // Measured as decoded: what the player hears, compression's noise and all.
+                var (rate, ch, samples) = Qoa.Load(Path.Combine(soundDir, file));
+                if (rate != made.Rate || ch != 1) { bad.Add($"{file}: format {rate}/{ch}"); continue; }
+                clip = made with { Samples = samples };
+            }
+            else
+            {
+                var (rate, ch, bits, pcm) = Wav.Load(Path.Combine(soundDir, file));
+                if (rate != made.Rate || ch != 1 || bits != 16) { bad.Add($"{file}: format {rate}/{ch}/{bits}"); continue; }
+                clip = made with { Samples = [.. pcm.Select(v => v / 32767f)] };
+            }
             var f = Measure(clip);
             figures.Add(f);
             var (min, max) = Sounds.Lengths[clip.Name];

@@ -23,7 +23,8 @@ static class Sounds
     [
         new("click", Click(), Rate), new("coin", Coin(), Rate), new("complete", Complete(), Rate),
         new("pickup", Pickup(), Rate), new("drop", Drop(), Rate), new("spin", Spin(), Rate),
-        new("music", Music.Loop(), Music.Rate, Loops: true),
+        // Forty seconds: as WAV it would be most of the sounds' share of the download.
+        new("music", Music.Loop(), Music.Rate, Loops: true, Compressed: true),
     ];
 
     static IReadOnlyList<SoundClip>? all;

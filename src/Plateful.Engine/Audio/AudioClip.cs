@@ -1,7 +1,7 @@
 namespace Plateful.Engine.Audio;
 
 /// <summary>
-/// A sound to play: either a file (WAV, OGG, MP3 or FLAC, decoded by the audio device) or
+/// A sound to play: either a file (WAV, QOA, OGG, MP3 or FLAC, decoded by the audio device) or
 /// samples made in code (interleaved, -1..1).
 /// </summary>
 public sealed class AudioClip

@@ -11,14 +11,27 @@ public static class Listening
 {
     public readonly record struct Match(int Index, double Score);
 
-    /// <summary>A clip of the game's content, as the program beside the tests ships it.</summary>
-    public static (float[] Samples, int Rate) Clip(string name)
+    /// <summary>
+    /// A mono clip of the game's content, as the program beside the tests ships it (QOA where there
+    /// is one, else WAV), decoded by the library the program plays it with.
+    /// </summary>
+    public static unsafe (float[] Samples, int Rate) Clip(string name)
     {
-        var b = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "sounds", name + ".wav"));
-        int rate = BitConverter.ToInt32(b, 24), length = BitConverter.ToInt32(b, 40);
-        var s = new float[length / 2];
-        for (int i = 0; i < s.Length; i++) s[i] = BitConverter.ToInt16(b, 44 + 2 * i) / 32768f;
-        return (s, rate);
+        var dir = Path.Combine(AppContext.BaseDirectory, "content", "sounds");
+        var path = Path.Combine(dir, name + ".qoa");
+        if (!File.Exists(path)) path = Path.Combine(dir, name + ".wav");
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var wave = Raylib_cs.Raylib.LoadWave(path);
+        if (wave.SampleCount == 0 || wave.Channels != 1) throw new InvalidDataException($"{path}: not a mono sound raylib reads");
+        try
+        {
+            var samples = new float[wave.SampleCount];
+            float* p = Raylib_cs.Raylib.LoadWaveSamples(wave);
+            new ReadOnlySpan<float>(p, samples.Length).CopyTo(samples);
+            Raylib_cs.Raylib.UnloadWaveSamples(p);
+            return (samples, (int)wave.SampleRate);
+        }
+        finally { Raylib_cs.Raylib.UnloadWave(wave); }
     }
 
     /// <summary>The recording at half its rate (pairs averaged), to meet a clip made at 22.05 kHz.</summary>

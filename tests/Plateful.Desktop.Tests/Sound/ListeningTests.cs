@@ -216,6 +216,48 @@ public sealed class ListeningTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_tune_runs_on_from_its_end_into_its_start_without_a_gap_or_a_click()
+    {
+        SkipWithoutSound();
+        using var rec = server.Record();
+        var (first, _, _, _) = FirstStart(rec);
+        using var app = first;
+        Thread.Sleep(1500);
+        // Where the tune began in the recording, and so where its end runs into its start.
+        var (offset, at) = TunePosition(rec);
+        int seam = rec.IndexAt(at) + (int)((TuneLength - offset) * Recording.Rate);
+        int from = seam - (int)(1.5 * Recording.Rate), to = seam + (int)(1.5 * Recording.Rate);
+        var samples = SamplesTo(rec, to);
+        var heard = Listening.Halved(samples[from..to]);
+
+        // The tune's last half second and its first, each found near the seam: one right after the other.
+        int half = Recording.Rate / 4; // half a second at the tune's 22.05 kHz
+        var end = Listening.Find(heard, tune[^half..]);
+        var start = Listening.Find(heard, tune[..half]);
+        var across = Listening.Find(heard, [.. tune[^(half / 2)..], .. tune[..(half / 2)]]);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"the tune's end: correlation {end.Score:0.000}; its start: {start.Score:0.000}, {(start.Index - end.Index - half) * 1000.0 / (Recording.Rate / 2):0.0} ms after the end; across the seam: {across.Score:0.000}"));
+        Assert.True(end.Score >= Recognised && start.Score >= Recognised, $"the tune's end ({end.Score:0.000}) or start ({start.Score:0.000}) was not heard around its seam; {rec.Describe()}");
+        Assert.True(Math.Abs(start.Index - end.Index - half) <= 2, $"the tune's start came {start.Index - end.Index - half} samples (at 22.05 kHz) after its end, not right after it");
+        Assert.True(across.Score >= Recognised && Math.Abs(across.Index - (end.Index + half / 2)) <= 2, $"the half second across the seam was not heard as the tune plays it (correlation {across.Score:0.000})");
+
+        // A click is a step at the seam larger than the tune's own steps around it.
+        int seamAt = from + 2 * (end.Index + half);
+        float Steepest(int a, int b)
+        {
+            float steepest = 0;
+            for (int i = Math.Max(a, 1); i < b; i++) steepest = Math.Max(steepest, Math.Abs(samples[i] - samples[i - 1]));
+            return steepest;
+        }
+        int near = Recording.Rate / 500;
+        float atSeam = Steepest(seamAt - near, seamAt + near), around = MathF.Max(Steepest(from, seamAt - near), Steepest(seamAt + near, to));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"steepest step within 2 ms of the seam {atSeam:0.0000}, elsewhere {around:0.0000}"));
+        Assert.True(atSeam <= around, $"a click at the seam: a step of {atSeam:0.0000}, the tune's steepest elsewhere {around:0.0000}");
+        app.Terminate();
+        Assert.True(app.WaitForExit(Patience) == 0, app.Describe());
+    }
+
+    [SkippableFact]
     public void Switching_sound_off_silences_effects_and_music_and_switching_it_on_resumes_the_tune_where_it_paused()
     {
         SkipWithoutSound();
