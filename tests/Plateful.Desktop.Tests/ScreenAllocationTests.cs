@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Plateful.Desktop.Tests.Sound;
+using Xunit.Abstractions;
 
 namespace Plateful.Desktop.Tests;
 
@@ -18,10 +20,15 @@ public class ScreenAllocationTests : IDisposable
     const double Settle = 0.3;
 
     readonly XDisplay display;
+    readonly ITestOutputHelper output;
     readonly string dir = Directory.CreateTempSubdirectory("plateful-alloc-").FullName;
     readonly SoundServer sound = new();
 
-    public ScreenAllocationTests(XDisplay display) => this.display = display;
+    public ScreenAllocationTests(XDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
 
     public void Dispose()
     {
@@ -41,12 +48,12 @@ public class ScreenAllocationTests : IDisposable
         var reportPath = File("report.json");
         using var app = new DesktopProcess(display.Name, environment, "--size", "450x800", "--report", reportPath, "--data-dir", File("data"));
         Assert.True(app.WaitForLine("first frame", Patience), app.Describe());
-        var driver = new WindowDriver(display.Name!);
+        var driver = new WindowDriver(display.Name!, reportPath);
         var window = driver.FindWindow();
         ItemReportFile After(string what, Func<ItemReportFile, bool> done) =>
             WindowDriver.WaitForReport(reportPath, done) ?? throw new Xunit.Sdk.XunitException($"{what}\n{app.Describe()}");
         void Steady(string screen, Func<ItemReportFile, bool> on, double seconds = SteadySeconds, int oneOffs = 0, Action? meanwhile = null) =>
-            AssertSteady(reportPath, screen, on, seconds, oneOffs, meanwhile, app);
+            output.WriteLine(AssertSteady(reportPath, screen, on, seconds, oneOffs, meanwhile, app));
 
         var roulette = After("no daily roulette on a first start", r => r.Button("LuckyRouletteDialog", "SpinButton") is not null);
         Steady("the daily roulette, idle", r => r.Button("LuckyRouletteDialog", "SpinButton") is not null);
@@ -81,15 +88,17 @@ public class ScreenAllocationTests : IDisposable
         var hint = level.Hints[0];
         var fits = hint.Window;
         var outward = fits + Vector2.Normalize(fits - level.Dish!.Window) * 60;
-        driver.MoveTo(window, level.Item(hint.Name).Window);
-        Thread.Sleep(150);
+        var item = level.Item(hint.Name).Window;
+        driver.MoveTo(window, item);
         driver.Xdo("mousedown", "1");
+        After("the press was not taken", r => r.PointerDown);
         for (int i = 1; i <= 10; i++)
         {
-            driver.MoveTo(window, Vector2.Lerp(level.Item(hint.Name).Window, fits, i / 10f));
-            Thread.Sleep(40);
+            var step = Vector2.Round(Vector2.Lerp(item, fits, i / 10f));
+            driver.MoveTo(window, step);
+            After($"the move to {step} was not taken", r => r.PointerAt is { } p && Vector2.Distance(p, step) < 1.5f);
         }
-        double held = After("no report after the press", r => r.Frame > level.Frame).Time + Settle;
+        double held = ItemReportFile.TryRead(reportPath)!.Time + Settle;
         int swing = 0;
         Steady("a drag", r => r.Time >= held, meanwhile: () => driver.MoveTo(window, swing++ % 2 == 0 ? outward : fits));
         var dragged = ItemReportFile.TryRead(reportPath)!.Item(hint.Name).Window;
@@ -115,9 +124,9 @@ public class ScreenAllocationTests : IDisposable
     /// between no more than <paramref name="oneOffs"/> pairs of reports that follow each other. The
     /// first frames of a screen may allocate (pictures, texts, the runtime's own warming up); a
     /// screen that allocates every frame, or every second, never gets there, and fails once it is
-    /// left or the patience runs out.
+    /// left or the patience runs out. Says what the stretch allocated, and what came before it.
     /// </summary>
-    static void AssertSteady(string reportPath, string screen, Func<ItemReportFile, bool> on, double seconds, int oneOffs, Action? meanwhile, DesktopProcess app)
+    static string AssertSteady(string reportPath, string screen, Func<ItemReportFile, bool> on, double seconds, int oneOffs, Action? meanwhile, DesktopProcess app)
     {
         var deadline = DateTime.UtcNow + Patience;
         var seen = new List<string>();
@@ -146,7 +155,9 @@ public class ScreenAllocationTests : IDisposable
                 stretch.RemoveRange(0, first);
             }
             var (from, to) = (stretch[0].Report, stretch[^1].Report);
-            if (to.Time - from.Time >= seconds && to.Frame - from.Frame >= 60) return;
+            if (to.Time - from.Time >= seconds && to.Frame - from.Frame >= 60)
+                return string.Create(CultureInfo.InvariantCulture,
+                    $"{screen}: {to.Allocated - from.Allocated} B in frames {from.Frame + 1}-{to.Frame} ({to.Time - from.Time:0.00} s); before and in it: {(seen.Count == 0 ? "nothing" : string.Join(", ", seen))}");
         }
         throw new Xunit.Sdk.XunitException(Failure($"no {seconds} s without an allocation"));
     }

@@ -119,8 +119,10 @@ public sealed class ItemReport
     /// <summary>Whether the pointer (the first finger) is down as the game has taken it this frame, and where on the screen.</summary>
     public static (bool Down, Vector2 Screen) Pointer(World world)
     {
-        foreach (var f in world.Touch.Fingers)
-            if (f.IsDown) return (true, f.ScreenPosition);
+        // Asked every frame: walked by index, since an enumerator of the list would be allocated.
+        var fingers = world.Touch.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
+            if (fingers[i].IsDown) return (true, fingers[i].ScreenPosition);
         return (false, default);
     }
 
