@@ -42,21 +42,81 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// Grows with the player's <see cref="TextSize"/> about <see cref="GrowthPivot"/>, and everything in
+    /// it with it, as far as its part of the parent (<see cref="GrowthArea"/>, less
+    /// <see cref="GrowthMargin"/>) leaves room: a button grows round its larger caption, a dialog's
+    /// panel with all it holds. Only what has room around it should grow, since nothing beside it makes way.
+    /// </summary>
+    public bool GrowsWithText { get; set; }
+
+    /// <summary>The point of the rectangle, as fractions of its size, that stays where it is as it grows; the pivot when not set.</summary>
+    public Vector2? GrowthPivot { get; set; }
+
+    /// <summary>The part of the parent's rectangle, as fractions of it, that a growing object keeps within: a half of a bar for each of two buttons.</summary>
+    public UiRect GrowthArea { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>Canvas units a growing object keeps clear of the edges of its area (more where something of it stands out of its rectangle).</summary>
+    public float GrowthMargin { get; set; } = 12;
+
+    /// <summary>Grows with the text size from the point <paramref name="point"/> of the rectangle: a corner's button away from its corner.</summary>
+    public void GrowFrom(Vector2 point)
+    {
+        GrowthPivot = point;
+        GrowsWithText = true;
+    }
+
     /// <summary>The rectangle in canvas units before scale and rotation.</summary>
-    public UiRect Rect
+    public UiRect Rect => Layout(out _);
+
+    /// <summary>How much the text size grew this object's layout, by its own growth and its parents'; 1 at the normal size.</summary>
+    public float Growth
     {
         get
         {
-            if (GameObject.GetComponent<Canvas>() is { } own) return new UiRect(0, 0, own.Size.X, own.Size.Y);
-            var parentRect = Transform.Parent?.GameObject.GetComponent<RectTransform>()?.Rect
-                             ?? (Canvas is { } c ? new UiRect(0, 0, c.Size.X, c.Size.Y) : new UiRect(0, 0, 0, 0));
-            var aMin = parentRect.Min + parentRect.Width * Vector2.UnitX * AnchorMin.X + parentRect.Height * Vector2.UnitY * AnchorMin.Y;
-            var aMax = parentRect.Min + parentRect.Width * Vector2.UnitX * AnchorMax.X + parentRect.Height * Vector2.UnitY * AnchorMax.Y;
-            var size = aMax - aMin + SizeDelta;
-            var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
-            var min = pivotPos - size * Pivot;
-            return new UiRect(min.X, min.Y, size.X, size.Y);
+            Layout(out float growth);
+            return growth;
         }
+    }
+
+    UiRect Layout(out float growth)
+    {
+        growth = 1;
+        if (GameObject.GetComponent<Canvas>() is { } own) return new UiRect(0, 0, own.Size.X, own.Size.Y);
+        UiRect parentRect;
+        if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } parent) parentRect = parent.Layout(out growth);
+        else parentRect = Canvas is { } c ? new UiRect(0, 0, c.Size.X, c.Size.Y) : new UiRect(0, 0, 0, 0);
+        var aMin = parentRect.Min + parentRect.Width * Vector2.UnitX * AnchorMin.X + parentRect.Height * Vector2.UnitY * AnchorMin.Y;
+        var aMax = parentRect.Min + parentRect.Width * Vector2.UnitX * AnchorMax.X + parentRect.Height * Vector2.UnitY * AnchorMax.Y;
+        // What a grown parent holds is laid out at its scale, so it keeps its place and proportions.
+        var size = aMax - aMin + (growth == 1 ? SizeDelta : SizeDelta * growth);
+        var pivotPos = aMin + (aMax - aMin) * Pivot + (growth == 1 ? AnchoredPosition : AnchoredPosition * growth);
+        var min = pivotPos - size * Pivot;
+        if (GrowsWithText && TextSize.Scale > growth)
+        {
+            var from = GrowthPivot ?? Pivot;
+            var fixedPoint = min + size * from;
+            var area = new UiRect(parentRect.X + parentRect.Width * GrowthArea.X, parentRect.Y + parentRect.Height * GrowthArea.Y,
+                parentRect.Width * GrowthArea.Width, parentRect.Height * GrowthArea.Height);
+            float g = Room(area, fixedPoint, size, from, TextSize.Scale / growth);
+            size *= g;
+            growth *= g;
+            min = fixedPoint - size * from;
+        }
+        return new UiRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    // The largest growth up to want, and at least none, that keeps the rectangle within the area, less the margin.
+    float Room(in UiRect area, Vector2 fixedPoint, Vector2 size, Vector2 from, float want)
+    {
+        float g = want;
+        g = Limit(g, fixedPoint.X - (area.X + GrowthMargin), size.X * from.X);
+        g = Limit(g, area.X + area.Width - GrowthMargin - fixedPoint.X, size.X * (1 - from.X));
+        g = Limit(g, fixedPoint.Y - (area.Y + GrowthMargin), size.Y * from.Y);
+        g = Limit(g, area.Y + area.Height - GrowthMargin - fixedPoint.Y, size.Y * (1 - from.Y));
+        return MathF.Max(1, g);
+
+        static float Limit(float g, float room, float extent) => extent > 0 ? MathF.Min(g, room / extent) : g;
     }
 
     /// <summary>The pivot in canvas units.</summary>

@@ -7,6 +7,8 @@ namespace Plateful.Engine.UI;
 /// <see cref="Spacing"/> apart, after every frame's updates: a child that is hidden leaves no
 /// hole, the others close up and re-centre, and a hidden child waits where showing it will put
 /// it. Only a child's horizontal offset is set; it should be anchored at the row's horizontal centre.
+/// The row itself is made as wide as what it shows, so that what grows with the text size (a row
+/// of buttons as one) grows as far as its buttons can.
 /// </summary>
 public sealed class RowLayout : Component, ILateUpdatable
 {
@@ -21,6 +23,9 @@ public sealed class RowLayout : Component, ILateUpdatable
         int shown = 0;
         for (int i = 0; i < children.Count; i++)
             if (Shown(children[i]) && children[i].GameObject.GetComponent<RectTransform>() is { } r) { shownWidth += Width(r); shown++; }
+
+        if (GetComponent<RectTransform>() is { } own)
+            own.SizeDelta = new Vector2(shown == 0 ? 0 : shownWidth + Spacing * (shown - 1), own.SizeDelta.Y);
 
         float before = 0;
         for (int i = 0; i < children.Count; i++)

@@ -36,16 +36,18 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// The box the text is set in, in screen pixels (lower-left origin), before any turn: its
-    /// rectangle, grown by the player's text size away from the side the text is aligned to, kept
-    /// within what holds it (a caption within its button, a label on its panel) and clear of the
-    /// neighbours beside it, so a larger text wraps or fits again rather than running out of its button.
+    /// rectangle, grown by what of the player's text size it did not grow with already, away from the
+    /// side the text is aligned to, kept within what holds it (a caption within its button, a label on
+    /// its panel) and clear of the neighbours beside it, so a larger text wraps or fits again rather
+    /// than running out of its button.
     /// </summary>
     public UiRect ScreenBox
     {
         get
         {
             var r = Rect.ScreenRect;
-            float s = TextSize.Scale;
+            // What the rectangle grew already (a button round its caption) it need not grow again.
+            float growth = Rect.Growth, s = TextSize.Scale / growth;
             float gw = r.Width * s, gh = r.Height * s;
             float x0 = Align switch { TextAlign.Left => r.X, TextAlign.Right => r.X + r.Width - gw, _ => r.X + (r.Width - gw) / 2 };
             float y0 = r.Y + (r.Height - gh) / 2, x1 = x0 + gw, y1 = y0 + gh;
@@ -63,8 +65,11 @@ public sealed class Text : Graphic
                     if (other == GameObject || !other.ActiveSelf || other.GetComponent<Graphic>() is null || other.GetComponent<RectTransform>() is not { } o) continue;
                     var q = o.ScreenRect;
                     if (q.Y >= r.Y + r.Height || q.Y + q.Height <= r.Y) continue;
-                    if (q.X + q.Width <= r.X) x0 = MathF.Max(x0, q.X + q.Width);
-                    else if (q.X >= r.X + r.Width) x1 = MathF.Min(x1, q.X);
+                    // A neighbour that grew more than the text may have grown into its rectangle; one that spans its middle is what it lies on.
+                    float left = r.X, right = r.X + r.Width;
+                    if (o.Growth > growth) left = right = r.X + r.Width / 2;
+                    if (q.X + q.Width <= left) x0 = MathF.Max(x0, q.X + q.Width);
+                    else if (q.X >= right) x1 = MathF.Min(x1, q.X);
                 }
             }
             return new UiRect(x0, y0, x1 - x0, y1 - y0);

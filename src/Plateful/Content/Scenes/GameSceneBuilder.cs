@@ -53,6 +53,8 @@ public static class GameSceneBuilder
         var view = new GameObject("TableView").AddComponent<TableView>();
 
         // Top bar.
+        // What holds a text grows with the player's text size (the coins away from their corner); the
+        // home button holds only its icon and stays as it is, to leave the level's name the room.
         var home = Button("HomeButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), router.HomeBtClicked, icon: "icon_home");
         // The level label takes the room between the home button and the coins, so a long one runs into neither.
         var label = Label("LevelText", canvas.Transform, "", Anchor.Top.At(-52, -80), new Vector2(350, 90), 58);
@@ -60,12 +62,17 @@ public static class GameSceneBuilder
         label.OutlineWidth = 5;
         logic.levelText = Say(label, LevelTerm);
         logic.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
+        logic.coinBt.GetComponent<RectTransform>()!.GrowFrom(new Vector2(1, 1));
         SkippedNotice(canvas.Transform, logic);
 
-        // Bottom bar.
+        // Bottom bar: each button grows from its corner within its half of the window, so the two never meet.
         var hint = Button("HintButton", canvas.Transform, "button_orange", Anchor.BottomLeft.At(175, 56), new Vector2(310, 88), router.HintBtClicked, icon: "icon_hint", fontSize: 36, say: "hint");
+        hint.GetComponent<RectTransform>()!.GrowFrom(Vector2.Zero);
+        hint.GetComponent<RectTransform>()!.GrowthArea = new UiRect(0, 0, 0.5f, 1);
         hint.GameObject.AddComponent<AboveBanner>();
         var reset = Button("ResetButton", canvas.Transform, "button_green", Anchor.BottomRight.At(-175, 56), new Vector2(310, 88), router.ResetBtClicked, icon: "icon_reset", fontSize: 36, say: "reset");
+        reset.GetComponent<RectTransform>()!.GrowFrom(Vector2.UnitX);
+        reset.GetComponent<RectTransform>()!.GrowthArea = new UiRect(0.5f, 0, 0.5f, 1);
         reset.GameObject.AddComponent<AboveBanner>();
         view.bars.AddRange([home.GetComponent<RectTransform>()!, label.Rect, logic.coinBt.GetComponent<RectTransform>()!, hint.GetComponent<RectTransform>()!, reset.GetComponent<RectTransform>()!]);
 
@@ -87,6 +94,7 @@ public static class GameSceneBuilder
         strip.Color = new Color(0.16f, 0.1f, 0.06f, 0.88f);
         strip.RaycastTarget = false;
         strip.CornerRadius = 18;
+        strip.Rect.GrowsWithText = true;
         var line = Label("Text", strip.Transform, "", Anchor.Centre, new Vector2(690, 92), 36, Cream);
         logic.levelSkippedText = Say(line, GameLogic.LevelSkippedOneTerm, "");
         logic.levelSkippedNotice = strip.GameObject;
@@ -143,6 +151,7 @@ public static class GameSceneBuilder
     {
         var tip = Image("GetCoinSuccesTip", parent, "panel", Anchor.Centre.At(0, 445), new Vector2(420, 110), sliceBorder: 32);
         tip.RaycastTarget = false;
+        tip.Rect.GrowsWithText = true;
         Image("Coin", tip.Transform, "icon_coin", Anchor.Left.At(70, 0), new Vector2(70, 70)).RaycastTarget = false;
         Phrase("Text", tip.Transform, "coins_won", Anchor.Centre.At(35, 2), new Vector2(300, 80), 44, Accent, "5");
         tip.GameObject.SetActive(false);

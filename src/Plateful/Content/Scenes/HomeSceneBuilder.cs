@@ -47,22 +47,30 @@ public static class HomeSceneBuilder
         bg.Cover = true;
         bg.CoverFocus = new Vector2(0.5f, 0.275f);
 
-        Button("SettingsButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), home.openSettings, icon: "icon_settings");
+        // What holds a text grows with the player's text size, the corners' buttons away from their corners.
+        Button("SettingsButton", canvas.Transform, "button_blue", Anchor.TopLeft.At(80, -80), new Vector2(110, 110), home.openSettings, icon: "icon_settings")
+            .GetComponent<RectTransform>()!.GrowFrom(new Vector2(0, 1));
         home.coinBt = CoinBtBuilder.Build(canvas.Transform, Anchor.TopRight.At(-120, -80));
+        home.coinBt.GetComponent<RectTransform>()!.GrowFrom(new Vector2(1, 1));
         var logo = Image("Logo", canvas.Transform, "logo", Anchor.Top.At(0, -300), new Vector2(640, 220));
         logo.PreserveAspect = true;
         logo.RaycastTarget = false;
         var tag = Phrase("Tagline", canvas.Transform, "home_tagline", Anchor.Top.At(0, -440), new Vector2(640, 60), 36, Ink);
         tag.OutlineColor = Cream;
+        tag.Rect.GrowsWithText = true;
 
         MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 80));
-        var play = Button("PlayButton", canvas.Transform, "button_green", Anchor.Centre.At(0, -100), new Vector2(600, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
+        // Play over the level select, growing together, mostly upwards: the row below rises over a banner.
+        var column = Node("PlayColumn", canvas.Transform, Anchor.Centre.At(0, -162.5f), new Vector2(600, 275));
+        column.GetComponent<RectTransform>()!.GrowFrom(new Vector2(0.5f, 0.2f));
+        var play = Button("PlayButton", column.Transform, "button_green", Anchor.Top.At(0, -75), new Vector2(600, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
         play.Transform.Find("Caption")!.GameObject.AddComponent<CurrentLevelLabel>();
-        var levels = Button("LevelsButton", canvas.Transform, "button_blue", Anchor.Centre.At(0, -250), new Vector2(300, 100), home.openLevelSelect, icon: "icon_levels", fontSize: 40, say: LevelSelectTemplate.LevelsTerm);
+        var levels = Button("LevelsButton", column.Transform, "button_blue", Anchor.Bottom.At(0, 50), new Vector2(300, 100), home.openLevelSelect, icon: "icon_levels", fontSize: 40, say: LevelSelectTemplate.LevelsTerm);
 
         // The small buttons sit in a row that closes up when some are hidden and rises above a banner.
         var row = Node("BottomRow", canvas.Transform, Anchor.Bottom.At(0, 150), new Vector2(700, 130));
         row.AddComponent<RowLayout>().Spacing = 30;
+        row.GetComponent<RectTransform>()!.GrowFrom(new Vector2(0.5f, 0));
         row.AddComponent<AboveBanner>();
         // The sound switch swaps the button's own sprite, so its face is the icon over a plain skin.
         var skin = Image("SoundButtonSkin", row.Transform, "button_blue", Anchor.Centre, new Vector2(130, 130), sliceBorder: 36);

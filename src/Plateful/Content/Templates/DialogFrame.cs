@@ -21,6 +21,7 @@ public static class DialogFrame
         dim.Color = Backdrop;
         var panel = Image("Panel", root.Transform, "panel", Anchor.Centre.At(0, panelY), panelSize, sliceBorder: 32);
         panel.BorderScale = 1.5f;
+        panel.Rect.GrowsWithText = true;
         panel.GameObject.AddComponent<Platform.AboveBanner>();
         var t = Phrase("Title", panel.Transform, titleTerm, Anchor.Top.At(0, -70), new Vector2(panelSize.X - 80, 90), 54, Accent);
         t.OutlineColor = Color.White;
@@ -28,7 +29,11 @@ public static class DialogFrame
     }
 
     /// <summary>The round close button in a dialog panel's top-right corner.</summary>
-    public static void CloseButton(Transform panel, Action onClick) =>
+    public static void CloseButton(Transform panel, Action onClick)
+    {
         Image("CloseButton", panel, "icon_close", Anchor.TopRight.At(-30, -30), new Vector2(90, 90))
             .GameObject.AddComponent<Button>().AddListener(onClick);
+        // It stands 15 units out of the corner, more as the panel grows.
+        panel.GameObject.GetComponent<RectTransform>()!.GrowthMargin = 24;
+    }
 }

@@ -18,6 +18,7 @@ public static class SaveProblemNoticeTemplate
         var panel = Image("Panel", root.Transform, null, Anchor.Top.At(0, -250), new Vector2(700, 140));
         panel.Color = new Color(0.16f, 0.1f, 0.06f, 0.88f);
         panel.RaycastTarget = false;
+        panel.Rect.GrowsWithText = true;
         Phrase("Text", panel.Transform, Term, Anchor.Centre, new Vector2(670, 126), 36, Cream);
         root.AddComponent<SaveProblemNotice>().panel = panel.GameObject;
         return root;

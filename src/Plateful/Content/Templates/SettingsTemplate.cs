@@ -66,6 +66,7 @@ public static class SettingsTemplate
         const float Width = 280, Height = 84, Gap = 16, Top = -170;
         var panel = Image("LanguagePanel", root, "panel", Anchor.Centre.At(0, 10), new Vector2(660, 880), sliceBorder: 32);
         panel.BorderScale = 1.5f;
+        panel.Rect.GrowsWithText = true;
         panel.GameObject.AddComponent<Platform.AboveBanner>();
         Phrase("Title", panel.Transform, "language", Anchor.Top.At(0, -70), new Vector2(580, 90), 54, Accent).OutlineColor = Color.White;
         DialogFrame.CloseButton(panel.Transform, dialog.back);
