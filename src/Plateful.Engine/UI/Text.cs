@@ -47,7 +47,7 @@ public sealed class Text : Graphic
         {
             var r = Rect.ScreenRect;
             // What the rectangle grew already (a button round its caption) it need not grow again.
-            float growth = Rect.Growth, s = TextSize.Scale / growth;
+            float s = TextSize.Scale / Rect.Growth;
             float gw = r.Width * s, gh = r.Height * s;
             float x0 = Align switch { TextAlign.Left => r.X, TextAlign.Right => r.X + r.Width - gw, _ => r.X + (r.Width - gw) / 2 };
             float y0 = r.Y + (r.Height - gh) / 2, x1 = x0 + gw, y1 = y0 + gh;
@@ -65,11 +65,11 @@ public sealed class Text : Graphic
                     if (other == GameObject || !other.ActiveSelf || other.GetComponent<Graphic>() is null || other.GetComponent<RectTransform>() is not { } o) continue;
                     var q = o.ScreenRect;
                     if (q.Y >= r.Y + r.Height || q.Y + q.Height <= r.Y) continue;
-                    // A neighbour that grew more than the text may have grown into its rectangle; one that spans its middle is what it lies on.
-                    float left = r.X, right = r.X + r.Width;
-                    if (o.Growth > growth) left = right = r.X + r.Width / 2;
-                    if (q.X + q.Width <= left) x0 = MathF.Max(x0, q.X + q.Width);
-                    else if (q.X >= right) x1 = MathF.Min(x1, q.X);
+                    // A neighbour may reach into the rectangle (a close button over a title's end, the coins
+                    // grown into the level's name); one that spans its middle is what it lies on.
+                    float middle = r.X + r.Width / 2;
+                    if (q.X + q.Width <= middle) x0 = MathF.Max(x0, q.X + q.Width);
+                    else if (q.X >= middle) x1 = MathF.Min(x1, q.X);
                 }
             }
             return new UiRect(x0, y0, x1 - x0, y1 - y0);
