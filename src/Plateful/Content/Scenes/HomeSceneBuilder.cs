@@ -59,10 +59,15 @@ public static class HomeSceneBuilder
         tag.OutlineColor = Cream;
         tag.Rect.GrowsWithText = true;
 
-        MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 80));
+        var card = MyIconADBuilder.Build(canvas.Transform, Anchor.Centre.At(0, 80));
         // Play over the level select, growing together, mostly upwards: the row below rises over a banner.
         var column = Node("PlayColumn", canvas.Transform, Anchor.Centre.At(0, -162.5f), new Vector2(600, 275));
         column.GetComponent<RectTransform>()!.GrowFrom(new Vector2(0.5f, 0.2f));
+        // The promotion card rises with the column's top into the room under the tagline.
+        var keep = card.GameObject.AddComponent<KeepsAbove>();
+        keep.below = column.GetComponent<RectTransform>();
+        keep.ceiling = tag.Rect;
+        keep.gap = 20;
         var play = Button("PlayButton", column.Transform, "button_green", Anchor.Top.At(0, -75), new Vector2(600, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
         play.Transform.Find("Caption")!.GameObject.AddComponent<CurrentLevelLabel>();
         var levels = Button("LevelsButton", column.Transform, "button_blue", Anchor.Bottom.At(0, 50), new Vector2(300, 100), home.openLevelSelect, icon: "icon_levels", fontSize: 40, say: LevelSelectTemplate.LevelsTerm);
