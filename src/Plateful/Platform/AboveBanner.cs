@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plateful.Engine;
 using Plateful.Engine.UI;
 
@@ -11,30 +10,20 @@ namespace Plateful.Platform;
 /// where its builder put it. A banner covers what lies under it and takes its presses, and how
 /// tall it is on screen depends on the window's shape, so a fixed margin cannot do this.
 /// </summary>
-public sealed class AboveBanner : Component, ILateUpdatable
+public sealed class AboveBanner : RisesFromRest
 {
     /// <summary>Canvas units left between the banner's top edge and the control.</summary>
     public const float Gap = 16;
 
-    RectTransform rect = null!;
-    Vector2 rest;
-
-    protected override void Awake()
+    protected override float Lift()
     {
-        rect = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{GameObject.Name}' is not a UI object.");
-        rest = rect.AnchoredPosition;
-    }
-
-    public void LateUpdate()
-    {
-        rect.AnchoredPosition = rest;
-        if (BannerTop() is not float top || rect.Canvas is not { } canvas) return;
-        var r = rect.ScreenRect;
+        if (BannerTop() is not float top || Rect.Canvas is not { } canvas) return 0;
+        var r = Rect.ScreenRect;
         float lift = (top - r.Y) / canvas.Scale + Gap;
-        if (lift <= 0) return;
+        if (lift <= 0) return 0;
         float canvasTop = canvas.ScreenOffset.Y + canvas.Size.Y * canvas.Scale;
         float room = (canvasTop - r.Max.Y) / canvas.Scale;
-        rect.AnchoredPosition = rest + new Vector2(0, MathF.Min(lift, MathF.Max(0, room)));
+        return MathF.Min(lift, MathF.Max(0, room));
     }
 
     /// <summary>The screen height (pixels from the bottom) of the bottom banner's top edge, or null while no banner shows.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plateful.Engine;
 using Plateful.Engine.UI;
 
@@ -11,7 +10,7 @@ namespace Plateful.Shell;
 /// above it (the gap below gives way first), and stands where it was built whenever there is no
 /// overlap.
 /// </summary>
-public sealed class KeepsAbove : Component, ILateUpdatable
+public sealed class KeepsAbove : RisesFromRest
 {
     /// <summary>The neighbour to keep above.</summary>
     public RectTransform? below;
@@ -22,22 +21,11 @@ public sealed class KeepsAbove : Component, ILateUpdatable
     /// <summary>Canvas units kept between the neighbour's top and this object's bottom, when it has to rise.</summary>
     public float gap = 20;
 
-    RectTransform rect = null!;
-    Vector2 rest;
-
-    protected override void Awake()
+    protected override float Lift()
     {
-        rect = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{GameObject.Name}' is not a UI object.");
-        rest = rect.AnchoredPosition;
-    }
-
-    public void LateUpdate()
-    {
-        rect.AnchoredPosition = rest;
-        if (below is null) return;
-        var at = rect.Rect;
+        if (below is null) return 0;
+        var at = Rect.Rect;
         float lift = below.Rect.Max.Y + gap - at.Min.Y;
-        if (ceiling is not null) lift = MathF.Min(lift, ceiling.Rect.Min.Y - at.Max.Y);
-        if (lift > 0) rect.AnchoredPosition = rest + new Vector2(0, lift);
+        return ceiling is null ? lift : MathF.Min(lift, ceiling.Rect.Min.Y - at.Max.Y);
     }
 }
