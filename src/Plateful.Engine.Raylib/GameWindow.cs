@@ -222,7 +222,7 @@ public sealed class GameWindow : IDisposable
         if (FrameCount == 0 && targetFps > 0) RL.SetTargetFPS(targetFps);
         SetIconWhenDecoded();
         PaceWhileMinimized();
-        memory.FrameShown(FrameCount, textures.TakeUploadedBytes());
+        memory.FrameShown(FrameCount, textures.TakeUploadedBytes(), textImages.TakeReadBackBytes());
         world.EndFrame();
         FrameCount++;
         return true;

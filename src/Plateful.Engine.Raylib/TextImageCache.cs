@@ -62,6 +62,16 @@ internal sealed unsafe class TextImageCache : IDisposable
     /// <summary>Times an image was (re)painted since start.</summary>
     public long Paints { get; private set; }
 
+    long readBackBytes;
+
+    /// <summary>Bytes read back from the GPU into the C library's heap for painting since the last call (freed again at once).</summary>
+    public long TakeReadBackBytes()
+    {
+        var n = readBackBytes;
+        readBackBytes = 0;
+        return n;
+    }
+
     /// <summary>Marks the start of a frame; frees the images of texts that stopped being drawn.</summary>
     public void BeginFrame()
     {
@@ -177,6 +187,7 @@ internal sealed unsafe class TextImageCache : IDisposable
         // only as large as the ink: the box around a text is mostly empty, and empty texels cost as
         // much to draw as inked ones.
         var image = RL.LoadImageFromTexture(scratch.Texture);
+        readBackBytes += (long)image.Width * image.Height * 4;
         try
         {
             // The painted corner is the image's last th rows (they run bottom first).
