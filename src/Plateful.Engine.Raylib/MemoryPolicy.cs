@@ -26,7 +26,7 @@ internal sealed class MemoryPolicy(bool enabled)
     public void SceneLoaded() => sceneLoaded = true;
 
     /// <summary>At the end of a frame that was shown, with what it put on the GPU and what it read back from there.</summary>
-    public void FrameShown(long frame, long uploadedBytes, long readBackBytes = 0)
+    public void FrameShown(long frame, long uploadedBytes, long readBackBytes)
     {
         if (!enabled || frame == 0) return;
         long allocated = GC.GetTotalAllocatedBytes();

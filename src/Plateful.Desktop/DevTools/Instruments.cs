@@ -88,7 +88,8 @@ internal sealed class Instruments
         // After a release or a key, in the frame the pointer went down or moved while down, and now
         // and then, so a driver sees scene changes and dialogs appear, and can wait for each step of
         // its hand to be taken instead of sleeping.
-        if (released || PointerChanged() || world.Keys.AnyDown || frame % 15 == 0)
+        bool pointerChanged = PointerChanged(); // taken every frame, so a release is not reported twice
+        if (released || pointerChanged || world.Keys.AnyDown || frame % 15 == 0)
         {
             released = false;
             WriteReport(frame);

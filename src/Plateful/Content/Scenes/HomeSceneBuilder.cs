@@ -67,7 +67,6 @@ public static class HomeSceneBuilder
         var keep = card.GameObject.AddComponent<KeepsAbove>();
         keep.below = column.GetComponent<RectTransform>();
         keep.ceiling = tag.Rect;
-        keep.gap = 20;
         var play = Button("PlayButton", column.Transform, "button_green", Anchor.Top.At(0, -75), new Vector2(600, 150), home.playGame, icon: "icon_play", fontSize: 50, say: PlayTerm);
         play.Transform.Find("Caption")!.GameObject.AddComponent<CurrentLevelLabel>();
         var levels = Button("LevelsButton", column.Transform, "button_blue", Anchor.Bottom.At(0, 50), new Vector2(300, 100), home.openLevelSelect, icon: "icon_levels", fontSize: 40, say: LevelSelectTemplate.LevelsTerm);
